@@ -1,0 +1,7 @@
+namespace Updraft.Platform.Ads;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}

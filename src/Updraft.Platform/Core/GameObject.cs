@@ -1,0 +1,417 @@
+using System.Numerics;
+using Updraft.Platform.Audio;
+using Updraft.Platform.Effects;
+using Updraft.Platform.Physics;
+using Updraft.Platform.Rendering;
+using Updraft.Platform.Ui;
+
+namespace Updraft.Platform.Core;
+
+/// <summary>
+/// One object of a scene: tag, layer, place in the hierarchy, position, rotation and scale, and the parts it
+/// carries. A destroyed object compares equal to null, so every reference to it reads as empty.
+/// </summary>
+#pragma warning disable CS0660, CS0661 // equality is identity; only the null comparison is special
+public sealed class GameObject
+#pragma warning restore CS0660, CS0661
+{
+    private readonly List<GameObject> children = new();
+    private readonly List<Collider> colliders = new(1);
+    private readonly List<SceneScript> scripts = new(1);
+    private GameObject? parent;
+    private Vector3 position;
+    private Vector3 eulerAngles;
+    private bool activeSelf = true;
+
+    internal GameObject(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+    }
+
+    public Runtime Runtime { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>The short text every contact rule branches on; compared exactly.</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer 0..31; the runtime's collision matrix says which layers meet.</summary>
+    public int Layer { get; set; }
+
+    public GameObject? Parent => parent;
+
+    public IReadOnlyList<GameObject> Children => children;
+
+    public IReadOnlyList<SceneScript> Scripts => scripts;
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>The first collider on this object itself, or null.</summary>
+    public Collider? FirstCollider => colliders.Count > 0 ? colliders[0] : null;
+
+    public RigidBody? Body { get; private set; }
+
+    public Sprite? Sprite { get; private set; }
+
+    public AudioSource? Audio { get; private set; }
+
+    public ParticleEffect? Particles { get; private set; }
+
+    public Animator? Animator { get; private set; }
+
+    public UiButton? Button { get; private set; }
+
+    public UiImage? Image { get; private set; }
+
+    public UiText? Text { get; private set; }
+
+    /// <summary>True once the object has gone; every hook and contact of it has stopped.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Destruction has been asked for and takes place at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    internal bool IsRegistered { get; set; }
+
+    internal bool KeptAcrossLoads { get; set; }
+
+    internal long CreationOrder { get; set; }
+
+    /// <summary>Position of the last physics step, for drawing between steps.</summary>
+    public Vector3 PreviousPosition { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and all its ancestors: only then its scripts get hooks and it is drawn.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    public Vector3 Position
+    {
+        get => position;
+        set => MoveTo(value, teleportBodies: true);
+    }
+
+    /// <summary>Rotation angles in degrees about x, y (vertical) and z (toward the viewer).</summary>
+    public Vector3 EulerAngles
+    {
+        get => eulerAngles;
+        set => eulerAngles = new Vector3(Normalize(value.X), Normalize(value.Y), Normalize(value.Z));
+    }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>The object's right-hand axis; turning 180° about the vertical axis reverses it.</summary>
+    public Vector3 Right
+    {
+        get
+        {
+            const float toRad = MathF.PI / 180f;
+            Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
+            Vector3 r = Vector3.Transform(Vector3.UnitX, q);
+            return new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
+        }
+    }
+
+    /// <summary>Mirrored when turned about the vertical axis or scaled negatively in x.</summary>
+    public bool IsMirrored => (Right.X < 0) != (LocalScale.X < 0);
+
+    /// <summary>Turns the object about an axis through its centre by some degrees.</summary>
+    public void Rotate(Vector3 axis, float degrees)
+    {
+        Vector3 a = Vector3.Normalize(axis);
+        EulerAngles = eulerAngles + a * degrees;
+    }
+
+    public static bool operator ==(GameObject? a, GameObject? b)
+    {
+        bool aEmpty = a is null || a.IsDestroyed;
+        bool bEmpty = b is null || b.IsDestroyed;
+        if (aEmpty || bEmpty)
+        {
+            return aEmpty && bEmpty;
+        }
+
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(GameObject? a, GameObject? b) => !(a == b);
+
+    public void SetActive(bool active)
+    {
+        if (IsDestroyed || activeSelf == active)
+        {
+            return;
+        }
+
+        activeSelf = active;
+        RefreshActive(parent is null || parent.ActiveInHierarchy);
+    }
+
+    /// <summary>Makes this object a child of another (or a root with null), keeping its world position.</summary>
+    public void SetParent(GameObject? newParent)
+    {
+        if (IsDestroyed || ReferenceEquals(parent, newParent))
+        {
+            return;
+        }
+
+        for (GameObject? p = newParent; p is not null; p = p.parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException("An object cannot become a child of its own descendant.");
+            }
+        }
+
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        Runtime.OnParentChanged(this);
+        RefreshActive(parent is null || parent.ActiveInHierarchy);
+    }
+
+    public T? GetScript<T>()
+        where T : SceneScript
+    {
+        for (int i = 0; i < scripts.Count; i++)
+        {
+            if (scripts[i] is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetCollider<T>()
+        where T : Collider
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first body on this object or, failing that, up its chain of parents.</summary>
+    public RigidBody? FindBodyUpwards()
+    {
+        for (GameObject? o = this; o is not null; o = o.parent)
+        {
+            if (o.Body is not null)
+            {
+                return o.Body;
+            }
+        }
+
+        return null;
+    }
+
+    public T AddScript<T>()
+        where T : SceneScript, new()
+    {
+        T script = new();
+        script.Attach(this);
+        scripts.Add(script);
+        Runtime.OnScriptAdded(this, script);
+        return script;
+    }
+
+    public RigidBody AddBody(BodyKind kind = BodyKind.Dynamic)
+    {
+        if (Body is not null)
+        {
+            throw new InvalidOperationException($"{Name} already has a body.");
+        }
+
+        Body = new RigidBody(this, kind);
+        Runtime.Physics.OnBodyAdded(Body);
+        return Body;
+    }
+
+    public BoxCollider AddBox(Vector2 size, bool isTrigger = false, Vector2 offset = default)
+    {
+        var c = new BoxCollider(this, size, offset, isTrigger);
+        AddCollider(c);
+        return c;
+    }
+
+    public CircleCollider AddCircle(float radius, bool isTrigger = false, Vector2 offset = default)
+    {
+        var c = new CircleCollider(this, radius, offset, isTrigger);
+        AddCollider(c);
+        return c;
+    }
+
+    public PolygonCollider AddPolygon(IReadOnlyList<Vector2> points, bool isTrigger = false)
+    {
+        var c = new PolygonCollider(this, points, isTrigger);
+        AddCollider(c);
+        return c;
+    }
+
+    public Sprite AddSprite(string art, int sortingOrder = 0)
+    {
+        Sprite = new Sprite(this, art, Runtime.Art.SizeOf(art)) { SortingOrder = sortingOrder };
+        return Sprite;
+    }
+
+    public AudioSource AddAudio(string clip, bool loop = false, bool playOnStart = false)
+    {
+        Audio = new AudioSource(this, clip) { Loop = loop, PlayOnStart = playOnStart };
+        return Audio;
+    }
+
+    public ParticleEffect AddParticles(Color4 color, int count = 14, float speed = 2.5f, float lifetime = 0.6f)
+    {
+        Particles = new ParticleEffect(this, color, count, speed, lifetime);
+        return Particles;
+    }
+
+    public Animator AddAnimator()
+    {
+        Animator = new Animator(this);
+        return Animator;
+    }
+
+    public UiImage AddImage(string art, Vector2 size)
+    {
+        Image = new UiImage(this, art, size);
+        return Image;
+    }
+
+    public UiButton AddButton(Vector2 size, Action? onClick = null)
+    {
+        Button = new UiButton(this, size) { OnClick = onClick };
+        return Button;
+    }
+
+    public UiText AddText(string text, float size, Color4 color)
+    {
+        Text = new UiText(this, text, size, color);
+        return Text;
+    }
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+
+    internal void AddChildRaw(GameObject child) => children.Add(child);
+
+    internal void SetParentRaw(GameObject? p) => parent = p;
+
+    internal void RemoveChildRaw(GameObject child) => children.Remove(child);
+
+    /// <summary>Moves this object and its descendants, telling physics where the bodies went.</summary>
+    internal void MoveTo(Vector3 value, bool teleportBodies)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        Vector3 delta = value - position;
+        if (delta == Vector3.Zero)
+        {
+            return;
+        }
+
+        Shift(delta, teleportBodies, root: true);
+    }
+
+    /// <summary>Physics writes a body's position back; bodies below it that have their own motion stay put.</summary>
+    internal void MoveFromPhysics(Vector3 value)
+    {
+        Vector3 delta = value - position;
+        if (delta == Vector3.Zero)
+        {
+            return;
+        }
+
+        position = value;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].ShiftFollowingPhysicsParent(delta);
+        }
+    }
+
+    private void ShiftFollowingPhysicsParent(Vector3 delta)
+    {
+        if (Body is not null && Body.Kind != BodyKind.Static)
+        {
+            return; // a moving body keeps its own place
+        }
+
+        position += delta;
+        Body?.MarkTeleported();
+        Runtime.Physics.MarkStaticMoved(this);
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].ShiftFollowingPhysicsParent(delta);
+        }
+    }
+
+    private void Shift(Vector3 delta, bool teleportBodies, bool root)
+    {
+        position += delta;
+        if (teleportBodies)
+        {
+            Body?.MarkTeleported();
+            Runtime.Physics.MarkStaticMoved(this);
+        }
+
+        if (root)
+        {
+            PreviousPosition = position; // a teleport is not drawn as a slide
+        }
+        else
+        {
+            PreviousPosition += delta;
+        }
+
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Shift(delta, teleportBodies, root: false);
+        }
+    }
+
+    internal void SetPositionRaw(Vector3 value)
+    {
+        position = value;
+        PreviousPosition = value;
+    }
+
+    private void AddCollider(Collider c)
+    {
+        colliders.Add(c);
+        Runtime.Physics.OnColliderAdded(c);
+    }
+
+    private void RefreshActive(bool parentActive)
+    {
+        bool now = parentActive && activeSelf;
+        bool changed = now != ActiveInHierarchy;
+        ActiveInHierarchy = now;
+        if (changed)
+        {
+            Runtime.OnActiveChanged(this);
+        }
+
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].RefreshActive(now);
+        }
+    }
+
+    private static float Normalize(float degrees)
+    {
+        float d = degrees % 360f;
+        return d < 0 ? d + 360f : d;
+    }
+
+    private static float Snap(float v) => MathF.Abs(v) < 1e-6f ? 0f : MathF.Abs(v - 1f) < 1e-6f ? 1f : MathF.Abs(v + 1f) < 1e-6f ? -1f : v;
+}

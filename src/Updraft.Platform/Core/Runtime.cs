@@ -1,0 +1,883 @@
+using System.Numerics;
+using Updraft.Platform.Ads;
+using Updraft.Platform.Audio;
+using Updraft.Platform.Diagnostics;
+using Updraft.Platform.Effects;
+using Updraft.Platform.Input;
+using Updraft.Platform.Physics;
+using Updraft.Platform.Randomness;
+using Updraft.Platform.Rendering;
+using Updraft.Platform.Storage;
+using Updraft.Platform.Ui;
+
+namespace Updraft.Platform.Core;
+
+/// <summary>
+/// The running game: its objects, scenes, loop and services. Hosts call <see cref="RunFrame"/> once per
+/// rendered frame; everything the scripts do happens inside it, on one thread.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly SceneRegistry scenes;
+    private readonly float maxCatchUp;
+    private readonly bool rethrow;
+    private readonly List<GameObject> objects = new(512);
+    private readonly List<GameObject> unregistered = new(64);
+    private readonly List<SceneScript> beginQueue = new(256);
+    private readonly List<SceneScript> frameScripts = new(256);
+    private readonly List<SceneScript> stepScripts = new(256);
+    private readonly List<SceneScript> debugScripts = new(16);
+    private readonly Dictionary<Type, List<SceneScript>> byType = new();
+    private readonly List<Routine> routines = new(64);
+    private readonly Stack<Routine> routinePool = new();
+    private readonly List<(GameObject Target, double At)> delayed = new(32);
+    private readonly List<GameObject> doomed = new(32);
+    private readonly Queue<UiButton> presses = new();
+    private readonly LocalAdService? localAds;
+    private int? sceneToLoad;
+    private double accumulator;
+    private long creationCounter;
+    private bool anyDestroyedNow;
+
+    public Runtime(RuntimeOptions options)
+    {
+        scenes = options.Scenes;
+        maxCatchUp = options.MaxCatchUpSeconds;
+        rethrow = options.RethrowHookErrors;
+        Store = options.Store ?? ProgressStore.InMemory();
+        Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
+        localAds = options.Ads as LocalAdService;
+        Ads = options.Ads ?? (localAds = new LocalAdService(new AdSettings()));
+        Art = options.Art ?? new ArtCatalog(null);
+        Physics = new PhysicsWorld();
+        Audio = new AudioSystem();
+    }
+
+    public GameTime Time { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public AudioSystem Audio { get; }
+
+    public MotionInput Motion { get; } = new();
+
+    public ProgressStore Store { get; }
+
+    public GameRandom Random { get; }
+
+    public DebugLog Log { get; } = new();
+
+    public DebugDraw DebugDraw { get; } = new();
+
+    public IAdService Ads { get; }
+
+    public ArtCatalog Art { get; }
+
+    public SceneRegistry Scenes => scenes;
+
+    /// <summary>Index of the scene that is loaded, −1 before the first.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>The object whose position the view is centred on.</summary>
+    public GameObject? MainCamera { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Every live object in creation order, for drawing.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Raised when a particle effect plays (the host draws a burst; tests record it).</summary>
+    public event Action<ParticleEffect>? ParticlesPlayed;
+
+    /// <summary>Raised when an animation trigger is set.</summary>
+    public event Action<Animator, string>? AnimatorTriggered;
+
+    /// <summary>Loads the first scene at once, before any frame runs.</summary>
+    public void Start(int sceneIndex)
+    {
+        LoadNow(sceneIndex);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Lets real time pass with the loop standing still (a window in the background, a test).</summary>
+    public void PassRealTime(double seconds)
+    {
+        if (seconds > 0)
+        {
+            Time.RealTime += seconds;
+        }
+    }
+
+    /// <summary>Replaces the scene at the end of the current frame; kept objects stay.</summary>
+    public void LoadScene(int index)
+    {
+        if (!scenes.Contains(index))
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No scene is registered under this index.");
+        }
+
+        sceneToLoad = index;
+    }
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        if (parent is not null)
+        {
+            obj.SetPositionRaw(parent.Position);
+            obj.SetParentRaw(parent);
+            parent.AddChildRaw(obj);
+            if (!parent.ActiveInHierarchy)
+            {
+                obj.SetActive(false);
+                obj.SetActive(true);
+            }
+        }
+
+        unregistered.Add(obj);
+        return obj;
+    }
+
+    /// <summary>Creates a copy of a template at a position, with no rotation unless one is given.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Vector3? eulerAngles = null)
+    {
+        GameObject root = CreateObject(template.Name);
+        template.Build(root);
+        root.MoveTo(position, teleportBodies: true);
+        root.SetPositionRaw(root.Position);
+        if (eulerAngles is { } angles)
+        {
+            root.EulerAngles = angles;
+        }
+
+        FlushCreated();
+        return root;
+    }
+
+    /// <summary>Keeps an object (and its children) across scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        GameObject root = obj;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.KeptAcrossLoads = true;
+    }
+
+    public void Destroy(GameObject? target)
+    {
+        if (target is null || target.IsDestroyed || target.IsDestroyPending)
+        {
+            return;
+        }
+
+        target.IsDestroyPending = true;
+        doomed.Add(target);
+    }
+
+    public void Destroy(GameObject? target, float gameSeconds)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (gameSeconds <= 0)
+        {
+            Destroy(target);
+            return;
+        }
+
+        delayed.Add((target, Time.GameClock + gameSeconds));
+    }
+
+    /// <summary>
+    /// Destroys at once: the object reads as empty from now on and gets no more hooks. For a second copy of
+    /// a kept object that must not even begin.
+    /// </summary>
+    public void DestroyNow(GameObject? target)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        RemoveTree(target);
+        anyDestroyedNow = true;
+    }
+
+    public T? FindLive<T>()
+        where T : SceneScript
+    {
+        if (!byType.TryGetValue(typeof(T), out List<SceneScript>? list))
+        {
+            return null;
+        }
+
+        for (int i = 0; i < list.Count; i++)
+        {
+            SceneScript s = list[i];
+            if (!s.Object.IsDestroyed && s.Object.ActiveInHierarchy)
+            {
+                return (T)s;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Queues a press; its handler runs in the next frame, if the button can still be pressed then.</summary>
+    public void Press(UiButton button) => presses.Enqueue(button);
+
+    /// <summary>
+    /// One frame. The order is the game's contract with its scripts:
+    /// 1 input (set by the host before this call); 2 onBegin of scripts that became active; 3 fixed physics
+    /// steps, each onPhysicsStep → world step → contacts; 4 button presses and advert events; 5 onFrame;
+    /// 6 timed routines and delayed destructions that are due; 7 end of frame: destroyed objects go, then a
+    /// requested scene load; 8 the host draws.
+    /// </summary>
+    public void RunFrame(float realSeconds)
+    {
+        if (realSeconds < 0)
+        {
+            realSeconds = 0;
+        }
+
+        Time.FrameCount++;
+        Time.RealFrameDuration = realSeconds;
+        Time.RealTime += realSeconds;
+        float gameSeconds = realSeconds * Time.Scale;
+        Time.FrameDuration = gameSeconds;
+        Time.GameClock += gameSeconds;
+
+        FlushCreated();
+        BeginPending();
+
+        accumulator += Math.Min(gameSeconds, maxCatchUp);
+        while (accumulator >= Time.PhysicsStep - 1e-9)
+        {
+            float step = Time.PhysicsStep;
+            accumulator -= step;
+            RunPhysicsStep(step);
+            if (Time.Scale == 0)
+            {
+                accumulator = 0; // stopped mid-frame: no more steps until play resumes
+                break;
+            }
+        }
+
+        Time.StepBlend = (float)Math.Clamp(accumulator / Time.PhysicsStep, 0, 1);
+
+        while (presses.Count > 0)
+        {
+            UiButton b = presses.Dequeue();
+            if (b.IsPressable && b.OnClick is { } handler)
+            {
+                Invoke(handler);
+            }
+        }
+
+        localAds?.Update(Time.RealTime);
+        FlushCreated();
+
+        for (int i = 0; i < frameScripts.Count; i++)
+        {
+            SceneScript s = frameScripts[i];
+            if (IsLive(s))
+            {
+                Call(s, HookSet.Frame);
+            }
+        }
+
+        FlushCreated();
+        if (DebugDraw.Enabled)
+        {
+            DebugDraw.Clear();
+            for (int i = 0; i < debugScripts.Count; i++)
+            {
+                if (IsLive(debugScripts[i]))
+                {
+                    Call(debugScripts[i], HookSet.DebugDraw);
+                }
+            }
+        }
+
+        ResumeRoutines();
+        DestroyDue();
+        FlushCreated();
+        EndOfFrame();
+        Audio.Update();
+    }
+
+    internal void OnScriptAdded(GameObject obj, SceneScript script)
+    {
+        if (!byType.TryGetValue(script.GetType(), out List<SceneScript>? list))
+        {
+            list = new List<SceneScript>(4);
+            byType[script.GetType()] = list;
+        }
+
+        list.Add(script);
+        if (obj.IsRegistered && obj.ActiveInHierarchy)
+        {
+            Awaken(script);
+        }
+    }
+
+    internal void OnActiveChanged(GameObject obj)
+    {
+        Physics.OnActiveChanged(obj);
+        if (!obj.IsRegistered || !obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        for (int i = 0; i < obj.Scripts.Count; i++)
+        {
+            Awaken(obj.Scripts[i]);
+        }
+
+        StartSounds(obj);
+    }
+
+    internal void OnParentChanged(GameObject obj) => Physics.OnParentChanged(obj);
+
+    internal void OnParticlesPlayed(ParticleEffect effect) => ParticlesPlayed?.Invoke(effect);
+
+    internal void OnAnimatorTriggered(Animator animator, string trigger) => AnimatorTriggered?.Invoke(animator, trigger);
+
+    internal void StartRoutine(SceneScript owner, IEnumerator<Wait> body)
+    {
+        if (owner.Object.IsDestroyed)
+        {
+            return;
+        }
+
+        Routine r = routinePool.Count > 0 ? routinePool.Pop() : new Routine();
+        r.Owner = owner;
+        r.Body = body;
+        if (Advance(r))
+        {
+            routines.Add(r);
+        }
+        else
+        {
+            Recycle(r);
+        }
+    }
+
+    private static bool IsLive(SceneScript s) => !s.Object.IsDestroyed && s.Object.ActiveInHierarchy;
+
+    private void RunPhysicsStep(float step)
+    {
+        for (int i = 0; i < stepScripts.Count; i++)
+        {
+            SceneScript s = stepScripts[i];
+            if (IsLive(s))
+            {
+                Call(s, HookSet.PhysicsStep);
+            }
+        }
+
+        FlushCreated();
+        Physics.Step(step);
+        IReadOnlyList<PendingContact> pending = Physics.Pending;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            PendingContact p = pending[i];
+            if (p.A.Tag is not Collider a || p.B.Tag is not Collider b)
+            {
+                continue;
+            }
+
+            if (!a.ReportsContacts || !b.ReportsContacts)
+            {
+                continue;
+            }
+
+            bool trigger = a.IsTrigger || b.IsTrigger;
+            if (trigger)
+            {
+                HookSet hook = p.Began ? HookSet.ContactBegin : HookSet.ContactEnd;
+                DeliverTrigger(a, b, hook);
+                DeliverTrigger(b, a, hook);
+            }
+            else if (p.Began)
+            {
+                DeliverImpact(a, b);
+                DeliverImpact(b, a);
+            }
+        }
+
+        FlushCreated();
+    }
+
+    private void DeliverTrigger(Collider self, Collider other, HookSet hook)
+    {
+        GameObject owner = self.Object;
+        DeliverTriggerTo(owner, other, hook);
+        GameObject? bodyOwner = self.AttachedBody?.Object;
+        if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner))
+        {
+            DeliverTriggerTo(bodyOwner, other, hook);
+        }
+    }
+
+    private void DeliverTriggerTo(GameObject target, Collider other, HookSet hook)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        IReadOnlyList<SceneScript> list = target.Scripts;
+        for (int i = 0; i < list.Count; i++)
+        {
+            SceneScript s = list[i];
+            if ((s.Hooks & hook) == 0 || !s.Created)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (hook == HookSet.ContactBegin)
+                {
+                    s.onContactBegin(other);
+                }
+                else
+                {
+                    s.onContactEnd(other);
+                }
+            }
+            catch (Exception e) when (!rethrow)
+            {
+                Report(s, e);
+            }
+
+            if (target.IsDestroyed)
+            {
+                return;
+            }
+        }
+    }
+
+    private void DeliverImpact(Collider self, Collider other)
+    {
+        GameObject owner = self.Object;
+        DeliverImpactTo(owner, self, other);
+        GameObject? bodyOwner = self.AttachedBody?.Object;
+        if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner))
+        {
+            DeliverImpactTo(bodyOwner, self, other);
+        }
+    }
+
+    private void DeliverImpactTo(GameObject target, Collider self, Collider other)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        IReadOnlyList<SceneScript> list = target.Scripts;
+        for (int i = 0; i < list.Count; i++)
+        {
+            SceneScript s = list[i];
+            if ((s.Hooks & HookSet.Impact) == 0 || !s.Created)
+            {
+                continue;
+            }
+
+            try
+            {
+                s.onImpact(new Collision(self, other));
+            }
+            catch (Exception e) when (!rethrow)
+            {
+                Report(s, e);
+            }
+
+            if (target.IsDestroyed)
+            {
+                return;
+            }
+        }
+    }
+
+    private void Awaken(SceneScript script)
+    {
+        if (!script.Created)
+        {
+            script.Created = true;
+            Call(script, HookSet.Create);
+        }
+
+        if (!script.Begun && !script.QueuedForBegin && !script.Object.IsDestroyed)
+        {
+            script.QueuedForBegin = true;
+            beginQueue.Add(script);
+        }
+    }
+
+    private void BeginPending()
+    {
+        int count = beginQueue.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            SceneScript s = beginQueue[i];
+            s.QueuedForBegin = false;
+            if (s.Object.IsDestroyed || s.Begun)
+            {
+                continue;
+            }
+
+            if (!s.Object.ActiveInHierarchy)
+            {
+                continue; // it queues again when it is activated
+            }
+
+            s.Begun = true;
+            if ((s.Hooks & HookSet.Frame) != 0)
+            {
+                frameScripts.Add(s);
+            }
+
+            if ((s.Hooks & HookSet.PhysicsStep) != 0)
+            {
+                stepScripts.Add(s);
+            }
+
+            if ((s.Hooks & HookSet.DebugDraw) != 0)
+            {
+                debugScripts.Add(s);
+            }
+
+            Call(s, HookSet.Begin);
+        }
+
+        beginQueue.RemoveRange(0, count);
+        FlushCreated();
+    }
+
+    private void Call(SceneScript s, HookSet hook)
+    {
+        if ((s.Hooks & hook) == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            switch (hook)
+            {
+                case HookSet.Create: s.onCreate(); break;
+                case HookSet.Begin: s.onBegin(); break;
+                case HookSet.Frame: s.onFrame(); break;
+                case HookSet.PhysicsStep: s.onPhysicsStep(); break;
+                case HookSet.Remove: s.onRemove(); break;
+                case HookSet.DebugDraw: s.onDebugDraw(); break;
+                default: break;
+            }
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            Report(s, e);
+        }
+    }
+
+    private void Invoke(Action handler)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            Log.Write($"A button handler failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void Report(SceneScript s, Exception e) =>
+        Log.Write($"{s.GetType().Name} on {s.Object.Name} failed: {e.GetType().Name}: {e.Message}");
+
+    private bool Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body!.MoveNext();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            Report(r.Owner!, e);
+            more = false;
+        }
+
+        if (!more)
+        {
+            return false;
+        }
+
+        // Waits count real time; a hair of slack keeps sums such as 0.1 + 0.1 from missing their frame.
+        r.ResumeAt = Time.RealTime + r.Body!.Current.Seconds - 1e-9;
+        return true;
+    }
+
+    private void ResumeRoutines()
+    {
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routine r = routines[i];
+            if (r.Body is null)
+            {
+                continue;
+            }
+
+            if (r.Owner!.Object.IsDestroyed)
+            {
+                r.Body = null;
+                continue;
+            }
+
+            if (Time.RealTime >= r.ResumeAt && !Advance(r))
+            {
+                r.Body = null;
+            }
+        }
+
+        int write = 0;
+        for (int read = 0; read < routines.Count; read++)
+        {
+            Routine r = routines[read];
+            if (r.Body is null)
+            {
+                Recycle(r);
+            }
+            else
+            {
+                routines[write++] = r;
+            }
+        }
+
+        routines.RemoveRange(write, routines.Count - write);
+    }
+
+    private void Recycle(Routine r)
+    {
+        r.Body = null;
+        r.Owner = null;
+        routinePool.Push(r);
+    }
+
+    private void DestroyDue()
+    {
+        for (int i = delayed.Count - 1; i >= 0; i--)
+        {
+            (GameObject target, double at) = delayed[i];
+            if (target.IsDestroyed)
+            {
+                delayed.RemoveAt(i);
+            }
+            else if (Time.GameClock >= at - 1e-9)
+            {
+                delayed.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = 0; i < doomed.Count; i++)
+        {
+            if (!doomed[i].IsDestroyed)
+            {
+                RemoveTree(doomed[i]);
+            }
+        }
+
+        bool removed = doomed.Count > 0 || anyDestroyedNow;
+        doomed.Clear();
+        anyDestroyedNow = false;
+        if (removed)
+        {
+            Compact();
+        }
+
+        if (sceneToLoad is int index)
+        {
+            sceneToLoad = null;
+            LoadNow(index);
+        }
+    }
+
+    private void LoadNow(int index)
+    {
+        SceneBuilder builder = scenes.Get(index);
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject o = objects[i];
+            if (o.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed)
+            {
+                RemoveTree(o);
+            }
+        }
+
+        for (int i = 0; i < unregistered.Count; i++)
+        {
+            GameObject o = unregistered[i];
+            if (o.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed)
+            {
+                RemoveTree(o);
+            }
+        }
+
+        unregistered.Clear();
+        delayed.Clear();
+        Compact();
+        MainCamera = null;
+        ActiveSceneIndex = index;
+        builder(this);
+        FlushCreated();
+    }
+
+    private void RemoveTree(GameObject obj)
+    {
+        for (int i = obj.Children.Count - 1; i >= 0; i--)
+        {
+            RemoveTree(obj.Children[i]);
+        }
+
+        for (int i = 0; i < obj.Scripts.Count; i++)
+        {
+            SceneScript s = obj.Scripts[i];
+            if (s.Created)
+            {
+                Call(s, HookSet.Remove);
+            }
+        }
+
+        if (obj.Audio is not null)
+        {
+            Audio.OnObjectGone(obj.Audio);
+        }
+
+        Physics.Remove(obj);
+        obj.IsDestroyed = true;
+        obj.IsDestroyPending = false;
+        if (obj.Parent is { } parent)
+        {
+            parent.RemoveChildRaw(obj);
+            obj.SetParentRaw(null);
+        }
+    }
+
+    private void Compact()
+    {
+        objects.RemoveAll(static o => o.IsDestroyed);
+        frameScripts.RemoveAll(static s => s.Object.IsDestroyed);
+        stepScripts.RemoveAll(static s => s.Object.IsDestroyed);
+        debugScripts.RemoveAll(static s => s.Object.IsDestroyed);
+        beginQueue.RemoveAll(static s => s.Object.IsDestroyed);
+        foreach (List<SceneScript> list in byType.Values)
+        {
+            list.RemoveAll(static s => s.Object.IsDestroyed);
+        }
+    }
+
+    /// <summary>Brings objects created since the last safe point into the scene, in creation order.</summary>
+    private void FlushCreated()
+    {
+        while (unregistered.Count > 0)
+        {
+            GameObject root = unregistered[0];
+            unregistered.RemoveAt(0);
+            if (root.IsRegistered || root.IsDestroyed)
+            {
+                continue;
+            }
+
+            GameObject top = root;
+            while (top.Parent is not null && !top.Parent.IsRegistered)
+            {
+                top = top.Parent;
+            }
+
+            Register(top);
+        }
+    }
+
+    private void Register(GameObject root)
+    {
+        MarkRegistered(root);
+        Physics.Register(root);
+        AwakenTree(root);
+    }
+
+    private void MarkRegistered(GameObject obj)
+    {
+        obj.IsRegistered = true;
+        obj.CreationOrder = ++creationCounter;
+        obj.PreviousPosition = obj.Position;
+        objects.Add(obj);
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            if (!obj.Children[i].IsRegistered)
+            {
+                MarkRegistered(obj.Children[i]);
+            }
+        }
+    }
+
+    private void AwakenTree(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (obj.ActiveInHierarchy)
+        {
+            for (int i = 0; i < obj.Scripts.Count; i++)
+            {
+                Awaken(obj.Scripts[i]);
+                if (obj.IsDestroyed)
+                {
+                    return;
+                }
+            }
+
+            StartSounds(obj);
+        }
+
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            AwakenTree(obj.Children[i]);
+        }
+    }
+
+    private static void StartSounds(GameObject obj)
+    {
+        if (obj.Audio is { PlayOnStart: true, IsPlaying: false } source && source.PlayCount == 0)
+        {
+            source.Play();
+        }
+    }
+
+    private sealed class Routine
+    {
+        public SceneScript? Owner;
+        public IEnumerator<Wait>? Body;
+        public double ResumeAt;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Updraft.Platform.Ads;
+using Updraft.Platform.Audio;
+using Updraft.Platform.Diagnostics;
+using Updraft.Platform.Input;
+using Updraft.Platform.Physics;
+using Updraft.Platform.Randomness;
+using Updraft.Platform.Storage;
+
+namespace Updraft.Platform.Core;
+
+/// <summary>
+/// The base of every script: attached to one object, it reaches the running game's services through this
+/// class. The runtime calls only the hooks a class overrides.
+/// </summary>
+public abstract class SceneScript
+{
+    private GameObject? gameObject;
+
+    /// <summary>The object this script is attached to.</summary>
+    public GameObject Object => gameObject ?? throw new InvalidOperationException("The script is not attached.");
+
+    public Runtime Runtime => Object.Runtime;
+
+    internal bool Created { get; set; }
+
+    internal bool Begun { get; set; }
+
+    internal bool QueuedForBegin { get; set; }
+
+    internal HookSet Hooks { get; private set; }
+
+    protected Vector3 Position
+    {
+        get => Object.Position;
+        set => Object.Position = value;
+    }
+
+    protected GameTime Time => Runtime.Time;
+
+    protected ProgressStore Store => Runtime.Store;
+
+    protected GameRandom Random => Runtime.Random;
+
+    protected DebugLog Log => Runtime.Log;
+
+    protected DebugDraw Debug => Runtime.DebugDraw;
+
+    protected MotionInput Motion => Runtime.Motion;
+
+    protected AudioSystem Audio => Runtime.Audio;
+
+    protected PhysicsWorld Physics => Runtime.Physics;
+
+    protected IAdService Ads => Runtime.Ads;
+
+    protected int ActiveSceneIndex => Runtime.ActiveSceneIndex;
+
+    /// <summary>The single live instance of a script class, or null.</summary>
+    protected T? FindLive<T>()
+        where T : SceneScript => Runtime.FindLive<T>();
+
+    protected GameObject Instantiate(Template template, Vector3 position) => Runtime.Instantiate(template, position);
+
+    /// <summary>Destroys at the end of this frame; the object still counts as present until then.</summary>
+    protected void Destroy(GameObject? target) => Runtime.Destroy(target);
+
+    /// <summary>Destroys after some seconds of game time, which stand still while the game is paused.</summary>
+    protected void Destroy(GameObject? target, float gameSeconds) => Runtime.Destroy(target, gameSeconds);
+
+    /// <summary>Starts a timed routine; it runs to its first wait at once and ends silently with this object.</summary>
+    protected void StartRoutine(IEnumerator<Wait> routine) => Runtime.StartRoutine(this, routine);
+
+    protected internal virtual void onCreate()
+    {
+    }
+
+    protected internal virtual void onBegin()
+    {
+    }
+
+    protected internal virtual void onFrame()
+    {
+    }
+
+    protected internal virtual void onPhysicsStep()
+    {
+    }
+
+    protected internal virtual void onContactBegin(Collider other)
+    {
+    }
+
+    protected internal virtual void onContactEnd(Collider other)
+    {
+    }
+
+    protected internal virtual void onImpact(Collision collision)
+    {
+    }
+
+    protected internal virtual void onRemove()
+    {
+    }
+
+    protected internal virtual void onDebugDraw()
+    {
+    }
+
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        Hooks = HookSetCache.Of(GetType());
+    }
+}

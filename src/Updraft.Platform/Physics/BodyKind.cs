@@ -1,0 +1,8 @@
+namespace Updraft.Platform.Physics;
+
+public enum BodyKind
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Updraft.Platform.Core;
+
+namespace Updraft.Platform.Physics;
+
+public sealed class CircleCollider : Collider
+{
+    internal CircleCollider(GameObject owner, float radius, Vector2 offset, bool isTrigger)
+        : base(owner, isTrigger)
+    {
+        Radius = radius;
+        Offset = offset;
+    }
+
+    public float Radius { get; }
+
+    public Vector2 Offset { get; }
+}

@@ -1,0 +1,431 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Updraft.Platform.Core;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Updraft.Platform.Physics;
+
+/// <summary>
+/// The 2D physics of the running game, on Aether. Scripts see bodies and colliders only. Contacts are
+/// collected while the world steps and handed out after it, so a hook may create, move or destroy freely.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public static readonly Vector2 Gravity = new(0f, -9.81f);
+
+    private readonly World world;
+    private readonly List<RigidBody> bodies = new(256);
+    private readonly Dictionary<GameObject, RigidBody> stillBodies = new();
+    private readonly List<PendingContact> pending = new(256);
+    private readonly uint[] matrix = new uint[32];
+    private readonly RayCastReportFixtureDelegate rayCallback;
+    private bool collecting;
+    private uint rayMask;
+    private RayHit rayBest;
+
+    internal PhysicsWorld()
+    {
+        world = new World(new AetherVector2(0f, 0f));
+        world.ContactManager.BeginContact = OnBegin;
+        world.ContactManager.EndContact = OnEnd;
+        for (int i = 0; i < 32; i++)
+        {
+            matrix[i] = uint.MaxValue;
+        }
+
+        rayCallback = OnRayFixture;
+    }
+
+    /// <summary>Number of contacts the last step handed out, for the developer overlay.</summary>
+    public int LastStepContacts { get; private set; }
+
+    internal IReadOnlyList<PendingContact> Pending => pending;
+
+    /// <summary>Whether solid colliders on two layers meet (triggers follow the same matrix).</summary>
+    public void SetLayersCollide(int layerA, int layerB, bool collide)
+    {
+        if (collide)
+        {
+            matrix[layerA] |= 1u << layerB;
+            matrix[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            matrix[layerA] &= ~(1u << layerB);
+            matrix[layerB] &= ~(1u << layerA);
+        }
+
+        foreach (RigidBody b in bodies)
+        {
+            RefreshBodyFilters(b);
+        }
+
+        foreach (RigidBody b in stillBodies.Values)
+        {
+            RefreshBodyFilters(b);
+        }
+    }
+
+    public bool LayersCollide(int layerA, int layerB) => (matrix[layerA] & (1u << layerB)) != 0;
+
+    /// <summary>Casts a ray and reports the nearest enabled collider on a layer in the mask.</summary>
+    public RayHit RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        rayBest = default;
+        if (distance <= 0 || direction == Vector2.Zero)
+        {
+            return rayBest;
+        }
+
+        Vector2 end = origin + Vector2.Normalize(direction) * distance;
+        rayMask = (uint)layerMask;
+        world.RayCast(rayCallback, new AetherVector2(origin.X, origin.Y), new AetherVector2(end.X, end.Y));
+        if (rayBest.Hit)
+        {
+            rayBest = rayBest with { Distance = rayBest.Distance * distance };
+        }
+
+        return rayBest;
+    }
+
+    internal void OnBodyAdded(RigidBody body)
+    {
+        if (body.Object.IsRegistered)
+        {
+            Materialize(body);
+        }
+    }
+
+    internal void OnColliderAdded(Collider collider)
+    {
+        if (collider.Object.IsRegistered)
+        {
+            Attach(collider);
+        }
+    }
+
+    /// <summary>Brings a freshly built tree into the world: bodies first, so shapes find them.</summary>
+    internal void Register(GameObject root)
+    {
+        MaterializeBodies(root);
+        AttachColliders(root);
+    }
+
+    internal void MarkStaticMoved(GameObject obj)
+    {
+        if (stillBodies.TryGetValue(obj, out RigidBody? still))
+        {
+            still.Teleported = true;
+        }
+    }
+
+    internal void RefreshMass(RigidBody body)
+    {
+        if (body.Native is not null && body.Kind == BodyKind.Dynamic && body.Mass > 0)
+        {
+            body.Native.Mass = body.Mass;
+        }
+    }
+
+    internal void RefreshFilter(Collider c)
+    {
+        if (c.Native is null)
+        {
+            return;
+        }
+
+        uint category = 1u << c.Object.Layer;
+        c.Native.CollisionCategories = (Category)category;
+        c.Native.CollidesWith = c.ReportsContacts ? (Category)matrix[c.Object.Layer] : Category.None;
+    }
+
+    internal void OnActiveChanged(GameObject obj)
+    {
+        for (int i = 0; i < obj.Colliders.Count; i++)
+        {
+            RefreshFilter(obj.Colliders[i]);
+        }
+
+        if (obj.Body?.Native is { } native)
+        {
+            // Disabling a body drops its contacts; the events that follow are not reported.
+            collecting = false;
+            native.Enabled = obj.ActiveInHierarchy;
+            if (native.Enabled)
+            {
+                native.Position = ToAether(obj.Position);
+                native.Awake = true;
+            }
+        }
+
+        if (stillBodies.TryGetValue(obj, out RigidBody? still) && still.Native is { } stillNative)
+        {
+            collecting = false;
+            stillNative.Enabled = obj.ActiveInHierarchy;
+        }
+    }
+
+    internal void OnParentChanged(GameObject obj)
+    {
+        // Shapes stay on the body they were attached to; an object with its own body is unaffected.
+    }
+
+    internal void Remove(GameObject obj)
+    {
+        collecting = false;
+        if (obj.Body is { } body)
+        {
+            if (body.Native is not null)
+            {
+                world.Remove(body.Native);
+                body.Native = null;
+            }
+
+            bodies.Remove(body);
+        }
+
+        if (stillBodies.Remove(obj, out RigidBody? still) && still.Native is not null)
+        {
+            world.Remove(still.Native);
+            still.Native = null;
+        }
+
+        for (int i = 0; i < obj.Colliders.Count; i++)
+        {
+            Collider c = obj.Colliders[i];
+            if (c.Native is { } f && f.Body is { } host && host.World is not null)
+            {
+                host.Remove(f);
+            }
+
+            c.Native = null;
+        }
+    }
+
+    /// <summary>Applies scripted moves and gravity, steps the world and writes positions back.</summary>
+    internal void Step(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            RigidBody b = bodies[i];
+            Body? n = b.Native;
+            if (n is null || !n.Enabled)
+            {
+                continue;
+            }
+
+            if (b.Teleported)
+            {
+                n.Position = ToAether(b.Object.Position);
+                n.Awake = true;
+                b.Teleported = false;
+            }
+
+            b.Object.PreviousPosition = b.Object.Position;
+            if (b.Kind == BodyKind.Dynamic && b.GravityScale != 0f)
+            {
+                AetherVector2 v = n.LinearVelocity;
+                n.LinearVelocity = new AetherVector2(v.X + Gravity.X * b.GravityScale * dt, v.Y + Gravity.Y * b.GravityScale * dt);
+            }
+        }
+
+        foreach (RigidBody still in stillBodies.Values)
+        {
+            if (still.Teleported && still.Native is not null)
+            {
+                still.Native.Position = ToAether(still.Object.Position);
+                still.Teleported = false;
+            }
+        }
+
+        pending.Clear();
+        collecting = true;
+        world.Step(dt);
+        collecting = false;
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            RigidBody b = bodies[i];
+            Body? n = b.Native;
+            if (n is null || !n.Enabled || b.Kind == BodyKind.Static)
+            {
+                continue;
+            }
+
+            AetherVector2 p = n.Position;
+            b.Object.MoveFromPhysics(new Vector3(p.X, p.Y, b.Object.Position.Z));
+        }
+
+        LastStepContacts = pending.Count;
+    }
+
+    private static AetherVector2 ToAether(Vector3 v) => new(v.X, v.Y);
+
+    private void MaterializeBodies(GameObject obj)
+    {
+        if (obj.Body is { } body && body.Native is null)
+        {
+            Materialize(body);
+        }
+
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            MaterializeBodies(obj.Children[i]);
+        }
+    }
+
+    private void AttachColliders(GameObject obj)
+    {
+        for (int i = 0; i < obj.Colliders.Count; i++)
+        {
+            if (obj.Colliders[i].Native is null)
+            {
+                Attach(obj.Colliders[i]);
+            }
+        }
+
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            AttachColliders(obj.Children[i]);
+        }
+    }
+
+    private void Materialize(RigidBody body)
+    {
+        BodyType type = body.Kind switch
+        {
+            BodyKind.Dynamic => BodyType.Dynamic,
+            BodyKind.Kinematic => BodyType.Kinematic,
+            _ => BodyType.Static,
+        };
+        Body n = world.CreateBody(ToAether(body.Object.Position), 0f, type);
+        n.FixedRotation = true;
+        n.IgnoreGravity = true;
+        n.SleepingAllowed = false; // a resting actor that is moved must still report its contacts
+        n.Tag = body;
+        n.LinearVelocity = new AetherVector2(body.PendingVelocity.X, body.PendingVelocity.Y);
+        n.Enabled = body.Object.ActiveInHierarchy;
+        body.Native = n;
+        body.Teleported = false;
+        body.VelocityDirty = false;
+        bodies.Add(body);
+    }
+
+    private void Attach(Collider c)
+    {
+        RigidBody? host = c.Object.FindBodyUpwards();
+        if (host?.Native is null)
+        {
+            if (!stillBodies.TryGetValue(c.Object, out host))
+            {
+                host = new RigidBody(c.Object, BodyKind.Static);
+                Body n = world.CreateBody(ToAether(c.Object.Position), 0f, BodyType.Static);
+                n.Tag = host;
+                n.Enabled = c.Object.ActiveInHierarchy;
+                host.Native = n;
+                host.Teleported = false;
+                stillBodies.Add(c.Object, host);
+            }
+        }
+
+        Body body = host.Native!;
+        Vector3 rel3 = c.Object.Position - host.Object.Position;
+        var rel = new Vector2(rel3.X, rel3.Y);
+        Fixture f;
+        switch (c)
+        {
+            case BoxCollider box:
+                {
+                    var centre = rel + box.Offset;
+                    Vertices v = PolygonTools.CreateRectangle(box.Size.X / 2f, box.Size.Y / 2f, new AetherVector2(centre.X, centre.Y), 0f);
+                    f = body.CreateFixture(new PolygonShape(v, 1f));
+                    break;
+                }
+
+            case CircleCollider circle:
+                {
+                    var centre = rel + circle.Offset;
+                    var shape = new CircleShape(circle.Radius, 1f) { Position = new AetherVector2(centre.X, centre.Y) };
+                    f = body.CreateFixture(shape);
+                    break;
+                }
+
+            case PolygonCollider poly:
+                {
+                    var v = new Vertices(poly.Points.Count);
+                    foreach (Vector2 p in poly.Points)
+                    {
+                        v.Add(new AetherVector2(p.X + rel.X, p.Y + rel.Y));
+                    }
+
+                    f = body.CreateFixture(new PolygonShape(v, 1f));
+                    break;
+                }
+
+            default:
+                throw new NotSupportedException(c.GetType().Name);
+        }
+
+        f.IsSensor = c.IsTrigger;
+        f.Friction = 0f;
+        f.Restitution = 0f;
+        f.Tag = c;
+        c.Native = f;
+        c.AttachedBody = host;
+        RefreshFilter(c);
+        if (host.Kind == BodyKind.Dynamic && host.Native is { } hn && host.Mass > 0)
+        {
+            hn.Mass = host.Mass;
+        }
+    }
+
+    private void RefreshBodyFilters(RigidBody b)
+    {
+        if (b.Native is null)
+        {
+            return;
+        }
+
+        foreach (Fixture f in b.Native.FixtureList)
+        {
+            if (f.Tag is Collider c)
+            {
+                RefreshFilter(c);
+            }
+        }
+    }
+
+    private bool OnBegin(Contact contact)
+    {
+        if (collecting)
+        {
+            pending.Add(new PendingContact(contact.FixtureA, contact.FixtureB, true));
+        }
+
+        return true;
+    }
+
+    private void OnEnd(Contact contact)
+    {
+        if (collecting)
+        {
+            pending.Add(new PendingContact(contact.FixtureA, contact.FixtureB, false));
+        }
+    }
+
+    private float OnRayFixture(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider c || !c.ReportsContacts || (rayMask & (1u << c.Object.Layer)) == 0)
+        {
+            return -1f; // ignore and go on
+        }
+
+        rayBest = new RayHit(true, c, new Vector2(point.X, point.Y), fraction);
+        return fraction; // clip to the nearest so far
+    }
+}
