@@ -1,0 +1,8 @@
+using Updraft.Platform.Core;
+
+namespace Updraft.Game.Audio;
+
+/// <summary>Marks the object whose audio source plays this music; the managers mute and unmute it.</summary>
+public sealed class MenuAudioManager : SceneScript
+{
+}
