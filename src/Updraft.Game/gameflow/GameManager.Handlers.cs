@@ -1,41 +1,113 @@
+using Updraft.Game.Audio;
+using Updraft.Game.Player;
+using Updraft.Platform.Core;
+
 namespace Updraft.Game.Gameflow;
 
-/// <summary>The handlers behind the pause, end-of-run, pay-the-cat and skill panels' buttons.</summary>
+/// <summary>
+/// The handlers behind the pause, end-of-run, pay-the-cat and skill panels' buttons. A handler that loads a
+/// scene does so last. The sound handlers are named after the button pressed, not the state reached.
+/// </summary>
 public sealed partial class GameManager
 {
     public void Pause()
     {
+        Time.Scale = 0f;
+        PauseTab?.SetActive(true);
     }
 
     public void Continue()
     {
+        int s = ActiveSceneIndex;
+        Time.PhysicsStep = GameTime.DefaultStep;
+        FirstBirdController? bird = FindLive<FirstBirdController>();
+        if (Energy <= 0 || (bird is not null && bird.Fall))
+        {
+            Runtime.LoadScene(s);
+        }
+        else if (!FirstBirdController.Finish)
+        {
+            Time.Scale = 1f;
+            PauseTab?.SetActive(false);
+            if (SkillTab != null)
+            {
+                SkillTab.SetActive(false);
+            }
+        }
+        else if (s == SceneIndex.LastEpisode || s == SceneIndex.SpecialEpisode1 || s == SceneIndex.SpecialEpisode2)
+        {
+            Runtime.LoadScene(SceneIndex.Menu);
+        }
+        else
+        {
+            Runtime.LoadScene(s + 1);
+        }
     }
 
     public void CatPay()
     {
+        if (Score >= 1000)
+        {
+            Score -= 1000;
+            Store.Set(ProgressKeys.Score, Score);
+            Runtime.LoadScene(ActiveSceneIndex + 1);
+        }
     }
 
     public void Restart()
     {
+        FirstBirdController.Heart = 3;
+        Score = 0;
+        Store.Set(ProgressKeys.Score, 0);
+        Store.Set(ProgressKeys.Position, 0);
+        Runtime.LoadScene(ActiveSceneIndex);
     }
 
     public void Menu()
     {
+        Runtime.LoadScene(SceneIndex.Menu);
     }
 
     public void Sound()
     {
+        SoundOffButton?.SetActive(true);
+        SoundButton?.SetActive(false);
+        Store.Set(ProgressKeys.SoundOff, 1);
+        SourceOf(FindLive<AudioManager>())?.Mute();
+        if (ActiveSceneIndex == SceneIndex.SpecialEpisode1)
+        {
+            SourceOf(FindLive<SpecialAuM>())?.Mute();
+        }
     }
 
     public void SoundOff()
     {
+        SoundOffButton?.SetActive(false);
+        SoundButton?.SetActive(true);
+        Store.Set(ProgressKeys.SoundOff, 0);
+        if (ActiveSceneIndex == SceneIndex.SpecialEpisode1)
+        {
+            SourceOf(FindLive<SpecialAuM>())?.Unmute();
+        }
+        else
+        {
+            SourceOf(FindLive<AudioManager>())?.Unmute();
+        }
     }
 
     public void EffectSound()
     {
+        EffectSoundOffButton?.SetActive(true);
+        EffectSoundButton?.SetActive(false);
+        Store.Set(ProgressKeys.EffectSoundOff, 1);
+        Audio.ListenerVolume = 0f;
     }
 
     public void EffectSoundOff()
     {
+        EffectSoundOffButton?.SetActive(false);
+        EffectSoundButton?.SetActive(true);
+        Store.Set(ProgressKeys.EffectSoundOff, 0);
+        Audio.ListenerVolume = 1f;
     }
 }

@@ -1,0 +1,121 @@
+using Updraft.Game.Audio;
+using Updraft.Game.Player;
+using Updraft.Platform.Audio;
+using Updraft.Platform.Core;
+
+namespace Updraft.Game.Gameflow;
+
+/// <summary>The bookkeeping of every frame of an episode, paused or not.</summary>
+public sealed partial class GameManager
+{
+    protected override void onFrame()
+    {
+        int s = ActiveSceneIndex;
+
+        if (LoadingTab != null && PauseTab != null)
+        {
+            LoadingTab.Position = PauseTab.Position;
+        }
+
+        if (AdOn)
+        {
+            LoadingTab?.SetActive(true);
+        }
+
+        Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
+
+        if (Store.Get(ProgressKeys.EffectSoundOff) == 1)
+        {
+            EffectSoundOffButton?.SetActive(true);
+            EffectSoundButton?.SetActive(false);
+            Audio.ListenerVolume = 0f;
+        }
+
+        ApplyMusicSwitch(s);
+
+        if (!(Store.Get(ProgressKeys.Dcount) > FirstBirdController.Dcount))
+        {
+            Store.Set(ProgressKeys.Dcount, FirstBirdController.Dcount);
+        }
+
+        SwitchSections(s);
+
+        if (Score > Store.Get(ProgressKeys.Score))
+        {
+            Store.Set(ProgressKeys.Score, Score);
+        }
+
+        ScoreText?.SetNumber(Store.Get(ProgressKeys.Score));
+        DiamondText?.SetNumber(Store.Get(ProgressKeys.Dcount));
+        ScoreText2?.SetNumber(Store.Get(ProgressKeys.Score));
+        DiamondText2?.SetNumber(Store.Get(ProgressKeys.Dcount));
+
+        Log.Write("Energy: ", Energy);
+
+        if (Energy > 100)
+        {
+            Energy = 100;
+        }
+
+        if (Energy < 0)
+        {
+            Energy = 0;
+        }
+    }
+
+    private void ApplyMusicSwitch(int s)
+    {
+        if (Store.Get(ProgressKeys.SoundOff) == 1)
+        {
+            SoundOffButton?.SetActive(true);
+            SoundButton?.SetActive(false);
+            SourceOf(FindLive<AudioManager>())?.Mute();
+            if (s == SceneIndex.SpecialEpisode1)
+            {
+                SourceOf(FindLive<SpecialAuM>())?.Mute();
+            }
+            else if (s == SceneIndex.Menu)
+            {
+                SourceOf(FindLive<MenuAudioManager>())?.Mute();
+            }
+        }
+        else if (s == SceneIndex.SpecialEpisode1)
+        {
+            SourceOf(FindLive<SpecialAuM>())?.Unmute();
+            SourceOf(FindLive<AudioManager>())?.Mute();
+        }
+        else if (s == SceneIndex.Menu)
+        {
+            SourceOf(FindLive<MenuAudioManager>())?.Unmute();
+        }
+        else
+        {
+            SourceOf(FindLive<AudioManager>())?.Unmute();
+        }
+    }
+
+    // Section i + 1 comes on, and section i goes, once the bird is less than 45 units below the recorded
+    // height of section i + 1. A section destroyed here is still present until the frame ends.
+    private void SwitchSections(int s)
+    {
+        FirstBirdController? bird = FindLive<FirstBirdController>();
+        if (bird is null)
+        {
+            return;
+        }
+
+        float y = bird.Object.Position.Y;
+        int m = s == SceneIndex.LongEpisode ? 15 : 4;
+        for (int i = 0; i < m && i + 1 < Ep.Length; i++)
+        {
+            GameObject? section = SectionAt(i);
+            if (y > Ep[i + 1] - 45f && section != null)
+            {
+                SectionAt(i + 1)?.SetActive(true);
+                Destroy(section);
+            }
+        }
+    }
+
+    private static AudioSource? SourceOf(SceneScript? player) => player?.Object.Audio;
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Updraft.Game.Companions;
+using Updraft.Game.Gameflow;
+using Updraft.Platform.Core;
+using Updraft.Platform.Physics;
+
+namespace Updraft.Game.Player;
+
+/// <summary>The bird's set-up, its bookkeeping every frame, and its physics step: steering, camera, canvases.</summary>
+public sealed partial class FirstBirdController
+{
+    private static readonly Vector3 BelowHerd = new(0f, -0.8f, 0f);
+    private static readonly Vector3 CameraDepth = new(0f, 0f, 10f);
+
+    protected override void onBegin()
+    {
+        JumpSound = Object.Audio;
+        Key = ActiveSceneIndex;
+        Finish = false;
+        Fall = false;
+        ShieldObj?.SetActive(false);
+        TrailJump?.SetActive(false);
+        Shield = false;
+        Bounce = 0;
+        Store.Set(ProgressKeys.Heart, Heart);
+
+        // The herd has already moved itself to the checkpoint; the bird starts just below it.
+        HerdController? herd = FindLive<HerdController>();
+        if (herd is not null)
+        {
+            Position = herd.Object.Position + BelowHerd;
+        }
+
+        int checkpoint = Store.Get(ProgressKeys.Position);
+        if (Camera != null && checkpoint >= 0 && checkpoint < Episode.Length && Episode[checkpoint] != null)
+        {
+            Camera.Position = Episode[checkpoint]!.Position - CameraDepth;
+        }
+
+        Motion.EnableGyroscope();
+        Rb = Object.Body;
+    }
+
+    protected override void onFrame()
+    {
+        // The menu opens episodes up to the highest one finished, so replaying an earlier one keeps it.
+        if (Finish && Key > Store.Get(ProgressKeys.EpisodeKey))
+        {
+            Store.Set(ProgressKeys.EpisodeKey, Key);
+        }
+
+        int storedDiamonds = Store.Get(ProgressKeys.Dcount);
+        if (storedDiamonds >= Dcount)
+        {
+            Dcount = storedDiamonds;
+        }
+
+        HeartText?.SetNumber(Heart);
+        HeartText2?.SetNumber(Heart);
+        HeartText3?.SetNumber(Heart);
+
+        if (GameManager.Score > Store.Get(ProgressKeys.Score))
+        {
+            Store.Set(ProgressKeys.Score, GameManager.Score);
+        }
+
+        dirX = Motion.Acceleration.X * speed;
+
+        if (Rb is not null)
+        {
+            if (HerdController.move == 1)
+            {
+                Rb.Velocity += new Vector2(200f, 0f) * Time.FrameDuration;
+            }
+
+            if (HerdController.move == -1)
+            {
+                Rb.Velocity += new Vector2(-200f, 0f) * Time.FrameDuration;
+            }
+        }
+
+        ShieldObj?.SetActive(Shield);
+    }
+
+    protected override void onPhysicsStep()
+    {
+        Steer();
+        FollowWithCamera();
+        if (Camera != null)
+        {
+            Vector3 canvasAt = Camera.Position + CameraDepth;
+            if (ButtonCanvas != null)
+            {
+                ButtonCanvas.Position = canvasAt;
+            }
+
+            if (PauseCanvas != null)
+            {
+                PauseCanvas.Position = canvasAt;
+            }
+        }
+    }
+
+    // Mode 0 steers by tilt and keeps gravity and bounces; the forced pushes draw whole numbers anew at
+    // every step, x first.
+    private void Steer()
+    {
+        RigidBody? body = Object.Body;
+        switch (Bounce)
+        {
+            case 0:
+                if (Rb is not null)
+                {
+                    Rb.Velocity = new Vector2(dirX, Rb.Velocity.Y);
+                }
+
+                break;
+            case 1:
+                SetVelocity(body, -5f, 5f);
+                break;
+            case 2:
+                SetVelocity(body, 5f, 5f);
+                break;
+            case 3:
+                SetVelocity(body, Random.Range(10, 15), Random.Range(0, 5));
+                break;
+            case 4:
+                SetVelocity(body, Random.Range(-10, -15), Random.Range(0, 5));
+                break;
+            case 5:
+                SetVelocity(body, Random.Range(-6, 3), Random.Range(0, 4));
+                break;
+            case 6:
+                SetVelocity(body, Random.Range(3, 6), Random.Range(0, 4));
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void FollowWithCamera()
+    {
+        if (HerdController.jump == 1)
+        {
+            if (Object.Body is { } body)
+            {
+                body.Velocity += new Vector2(0f, 1f);
+            }
+
+            float y = Position.Y;
+            if (y > 0f && Camera != null)
+            {
+                Camera.Position = Ease(Camera.Position, new Vector3(0f, y, -10f), 0.2f);
+            }
+        }
+        else if (CameraPosition != null && Jumping)
+        {
+            if (Camera != null)
+            {
+                Camera.Position = Ease(Camera.Position, new Vector3(0f, CameraPosition.Position.Y + 3f, -10f), 0.1f);
+            }
+        }
+    }
+
+    private static Vector3 Ease(Vector3 current, Vector3 target, float t) => current + ((target - current) * t);
+
+    private static void SetVelocity(RigidBody? body, float x, float y)
+    {
+        if (body is not null)
+        {
+            body.Velocity = new Vector2(x, y);
+        }
+    }
+}
