@@ -1,0 +1,36 @@
+namespace Updraft.Game.Scenes;
+
+/// <summary>A parsed level file: the episode's sections and pieces, and everything found wrong with it.</summary>
+public sealed class LevelFile
+{
+    public LevelFile(string name) => Name = name;
+
+    /// <summary>The file name used in error reports.</summary>
+    public string Name { get; }
+
+    /// <summary>The scene the level belongs to (2 to 21), or −1 when the header is missing.</summary>
+    public int Scene { get; set; } = -1;
+
+    public string Title { get; set; } = "";
+
+    /// <summary>The tip of the skill panel, or null when the episode has none.</summary>
+    public string? Skill { get; set; }
+
+    public List<LevelSection> Sections { get; } = new();
+
+    public List<LevelError> Errors { get; } = new();
+
+    public bool IsValid => Errors.Count == 0;
+
+    /// <summary>Every piece of every section, in file order.</summary>
+    public IEnumerable<LevelPiece> AllPieces()
+    {
+        foreach (LevelSection s in Sections)
+        {
+            foreach (LevelPiece p in s.Pieces)
+            {
+                yield return p;
+            }
+        }
+    }
+}
