@@ -76,7 +76,8 @@ public sealed class GameObject
 
     internal bool KeptAcrossLoads { get; set; }
 
-    internal long CreationOrder { get; set; }
+    /// <summary>Order of creation across the running game; scripts begin in this order.</summary>
+    internal long CreationOrder { get; init; }
 
     /// <summary>Position of the last physics step, for drawing between steps.</summary>
     public Vector3 PreviousPosition { get; internal set; }
@@ -321,6 +322,11 @@ public sealed class GameObject
         }
 
         Shift(delta, teleportBodies, root: true);
+        if (teleportBodies && Body is null && parent is not null && IsRegistered)
+        {
+            // Shapes below this object may ride on an ancestor's body: they move on that body.
+            Runtime.Physics.OnMovedOnBody(this);
+        }
     }
 
     /// <summary>Physics writes a body's position back; bodies below it that have their own motion stay put.</summary>

@@ -122,7 +122,7 @@ public sealed class Runtime
 
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
-        var obj = new GameObject(this, name);
+        var obj = new GameObject(this, name) { CreationOrder = ++creationCounter };
         if (parent is not null)
         {
             obj.SetPositionRaw(parent.Position);
@@ -257,7 +257,8 @@ public sealed class Runtime
         BeginPending();
 
         accumulator += Math.Min(gameSeconds, maxCatchUp);
-        while (accumulator >= Time.PhysicsStep - 1e-9)
+        // A relative hair of slack: a game second summed from float frame times must still hold all its steps.
+        while (accumulator >= Time.PhysicsStep * (1 - 1e-4))
         {
             float step = Time.PhysicsStep;
             accumulator -= step;
@@ -531,6 +532,7 @@ public sealed class Runtime
             return;
         }
 
+        SortByCreation(count);
         for (int i = 0; i < count; i++)
         {
             SceneScript s = beginQueue[i];
@@ -566,6 +568,27 @@ public sealed class Runtime
 
         beginQueue.RemoveRange(0, count);
         FlushCreated();
+    }
+
+    /// <summary>
+    /// Scripts begin in the order their objects were created (a builder decides who begins first), whatever
+    /// order their trees were brought in. A stable insertion sort: the queue is short and nearly sorted.
+    /// </summary>
+    private void SortByCreation(int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            SceneScript s = beginQueue[i];
+            long key = s.Object.CreationOrder;
+            int j = i - 1;
+            while (j >= 0 && beginQueue[j].Object.CreationOrder > key)
+            {
+                beginQueue[j + 1] = beginQueue[j];
+                j--;
+            }
+
+            beginQueue[j + 1] = s;
+        }
     }
 
     private void Call(SceneScript s, HookSet hook)
@@ -742,8 +765,8 @@ public sealed class Runtime
             }
         }
 
-        unregistered.Clear();
-        delayed.Clear();
+        unregistered.RemoveAll(static o => o.IsDestroyed);
+        delayed.RemoveAll(static d => d.Target.IsDestroyed);
         Compact();
         MainCamera = null;
         ActiveSceneIndex = index;
@@ -827,7 +850,6 @@ public sealed class Runtime
     private void MarkRegistered(GameObject obj)
     {
         obj.IsRegistered = true;
-        obj.CreationOrder = ++creationCounter;
         obj.PreviousPosition = obj.Position;
         objects.Add(obj);
         for (int i = 0; i < obj.Children.Count; i++)
@@ -860,9 +882,20 @@ public sealed class Runtime
             StartSounds(obj);
         }
 
+        // A child's onCreate may destroy it (or a sibling) at once, shortening the list under us.
         for (int i = 0; i < obj.Children.Count; i++)
         {
-            AwakenTree(obj.Children[i]);
+            GameObject child = obj.Children[i];
+            AwakenTree(child);
+            if (obj.IsDestroyed)
+            {
+                return;
+            }
+
+            if (i < obj.Children.Count && !ReferenceEquals(obj.Children[i], child))
+            {
+                i--;
+            }
         }
     }
 

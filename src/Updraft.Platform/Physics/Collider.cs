@@ -41,5 +41,10 @@ public abstract class Collider
 
     internal Fixture? Native { get; set; }
 
+    /// <summary>Where the shape's object sat relative to its body's object when the shape was built.</summary>
+    internal System.Numerics.Vector2 Mount { get; set; }
+
+    internal bool RemountPending { get; set; }
+
     internal bool ReportsContacts => enabled && Object.ActiveInHierarchy && !Object.IsDestroyed;
 }

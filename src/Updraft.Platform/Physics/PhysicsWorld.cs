@@ -22,6 +22,7 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> bodies = new(256);
     private readonly Dictionary<GameObject, RigidBody> stillBodies = new();
     private readonly List<PendingContact> pending = new(256);
+    private readonly List<Collider> remounts = new(16);
     private readonly uint[] matrix = new uint[32];
     private readonly RayCastReportFixtureDelegate rayCallback;
     private bool collecting;
@@ -123,6 +124,9 @@ public sealed class PhysicsWorld
             still.Teleported = true;
         }
     }
+
+    /// <summary>An object without a body moved under its parent: its shapes on an ancestor's body follow it.</summary>
+    internal void OnMovedOnBody(GameObject root) => MarkRemounts(root, root);
 
     internal void RefreshMass(RigidBody body)
     {
@@ -243,6 +247,13 @@ public sealed class PhysicsWorld
             }
         }
 
+        for (int i = 0; i < remounts.Count; i++)
+        {
+            Remount(remounts[i]);
+        }
+
+        remounts.Clear();
+
         pending.Clear();
         collecting = true;
         world.Step(dt);
@@ -265,6 +276,89 @@ public sealed class PhysicsWorld
     }
 
     private static AetherVector2 ToAether(Vector3 v) => new(v.X, v.Y);
+
+    private void MarkRemounts(GameObject obj, GameObject root)
+    {
+        if (!ReferenceEquals(obj, root) && obj.Body is not null)
+        {
+            return; // shapes from here down ride on this body, which moved along
+        }
+
+        for (int i = 0; i < obj.Colliders.Count; i++)
+        {
+            Collider c = obj.Colliders[i];
+            if (c.Native is not null && c.AttachedBody is { } host && !ReferenceEquals(host.Object, obj) && !c.RemountPending)
+            {
+                c.RemountPending = true;
+                remounts.Add(c);
+            }
+        }
+
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            MarkRemounts(obj.Children[i], root);
+        }
+    }
+
+    /// <summary>
+    /// Moves a shape on its body in place, so a contact it already has goes on instead of ending and
+    /// beginning again.
+    /// </summary>
+    private static void Remount(Collider c)
+    {
+        c.RemountPending = false;
+        if (c.Native is not { } f || c.AttachedBody is not { Native: { } body } host)
+        {
+            return;
+        }
+
+        Vector3 rel3 = c.Object.Position - host.Object.Position;
+        var rel = new Vector2(rel3.X, rel3.Y);
+        if (rel == c.Mount)
+        {
+            return;
+        }
+
+        c.Mount = rel;
+        switch (c)
+        {
+            case BoxCollider box:
+                {
+                    Vector2 centre = rel + box.Offset;
+                    ((PolygonShape)f.Shape).Vertices = PolygonTools.CreateRectangle(box.Size.X / 2f, box.Size.Y / 2f, new AetherVector2(centre.X, centre.Y), 0f);
+                    break;
+                }
+
+            case CircleCollider circle:
+                {
+                    Vector2 centre = rel + circle.Offset;
+                    ((CircleShape)f.Shape).Position = new AetherVector2(centre.X, centre.Y);
+                    break;
+                }
+
+            case PolygonCollider poly:
+                ((PolygonShape)f.Shape).Vertices = Outline(poly, rel);
+                break;
+
+            default:
+                break;
+        }
+
+        // Re-placing the body refreshes its shapes' bounds in the broad phase.
+        body.SetTransform(body.Position, body.Rotation);
+        body.Awake = true;
+    }
+
+    private static Vertices Outline(PolygonCollider poly, Vector2 rel)
+    {
+        var v = new Vertices(poly.Points.Count);
+        foreach (Vector2 p in poly.Points)
+        {
+            v.Add(new AetherVector2(p.X + rel.X, p.Y + rel.Y));
+        }
+
+        return v;
+    }
 
     private void MaterializeBodies(GameObject obj)
     {
@@ -356,16 +450,8 @@ public sealed class PhysicsWorld
                 }
 
             case PolygonCollider poly:
-                {
-                    var v = new Vertices(poly.Points.Count);
-                    foreach (Vector2 p in poly.Points)
-                    {
-                        v.Add(new AetherVector2(p.X + rel.X, p.Y + rel.Y));
-                    }
-
-                    f = body.CreateFixture(new PolygonShape(v, 1f));
-                    break;
-                }
+                f = body.CreateFixture(new PolygonShape(Outline(poly, rel), 1f));
+                break;
 
             default:
                 throw new NotSupportedException(c.GetType().Name);
@@ -376,6 +462,7 @@ public sealed class PhysicsWorld
         f.Restitution = 0f;
         f.Tag = c;
         c.Native = f;
+        c.Mount = rel;
         c.AttachedBody = host;
         RefreshFilter(c);
         if (host.Kind == BodyKind.Dynamic && host.Native is { } hn && host.Mass > 0)

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Updraft.Platform.Core;
+using Updraft.Platform.Hosting;
+using Updraft.Platform.Physics;
+
+namespace Updraft.Platform.Tests.Physics;
+
+public sealed class PhysicsWorldTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(10f)]
+    public void Gravity_pulls_each_body_by_its_own_scale(float scale)
+    {
+        GameObject? stone = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            stone = rt.CreateObject("stone");
+            stone.AddBody().GravityScale = scale;
+            stone.AddCircle(0.1f);
+        });
+        host.FrameTime = 0.02f;
+
+        host.RunFrames(50);
+
+        // Velocity grows by g·scale each step before the move: after n steps the drop is g·scale·dt²·n(n+1)/2.
+        Assert.Equal(-9.81f * scale, stone!.Body!.Velocity.Y, 3);
+        Assert.Equal(-9.81f * scale * 0.0004f * 1275f, stone.Position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(1 << 5, "far")]
+    [InlineData(1 << 3, "near")]
+    [InlineData((1 << 3) | (1 << 5), "near")]
+    [InlineData(1 << 7, null)]
+    [InlineData(0, null)]
+    public void A_ray_meets_the_nearest_collider_on_a_layer_in_its_mask(int mask, string? expected)
+    {
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            GameObject near = rt.CreateObject("near");
+            near.Layer = 3;
+            near.Position = new Vector3(0, -2, 0);
+            near.AddBox(new Vector2(2, 0.5f));
+
+            GameObject far = rt.CreateObject("far");
+            far.Layer = 5;
+            far.Position = new Vector3(0, -4, 0);
+            far.AddBox(new Vector2(2, 0.5f));
+
+            GameObject off = rt.CreateObject("disabled");
+            off.Layer = 5;
+            off.Position = new Vector3(0, -3, 0);
+            off.AddBox(new Vector2(2, 0.5f)).Enabled = false;
+        });
+        host.RunFrame();
+
+        RayHit hit = host.Runtime.Physics.RayCast(Vector2.Zero, -Vector2.UnitY, 10, mask);
+
+        Assert.Equal(expected, hit.Collider?.Object.Name);
+        Assert.Equal(expected is not null, hit.Hit);
+        if (expected is not null)
+        {
+            Assert.Equal(expected == "near" ? 1.75f : 3.75f, hit.Distance, 3);
+        }
+    }
+
+    [Fact]
+    public void A_ray_shorter_than_the_gap_meets_nothing()
+    {
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            GameObject wall = rt.CreateObject("wall");
+            wall.Position = new Vector3(3, 0, 0);
+            wall.AddBox(new Vector2(1, 1));
+        });
+
+        Assert.False(host.Runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 2f, -1).Hit);
+        Assert.True(host.Runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 3f, -1).Hit);
+    }
+
+    [Fact]
+    public void Children_without_their_own_body_ride_on_a_moving_parent()
+    {
+        GameObject? cart = null;
+        GameObject? rider = null;
+        GameObject? balloon = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            cart = rt.CreateObject("cart");
+            cart.AddBody().GravityScale = 0;
+            cart.Body!.Velocity = new Vector2(1, 0);
+            cart.AddBox(Vector2.One);
+            rider = rt.CreateObject("rider", cart);
+            rider.Position = new Vector3(0, 1, 0);
+            balloon = rt.CreateObject("balloon", cart);
+            balloon.Position = new Vector3(0, 2, 0);
+            balloon.AddBody().GravityScale = 0;
+            balloon.AddCircle(0.2f);
+        });
+        host.FrameTime = 0.02f;
+
+        host.RunFrames(50);
+
+        Assert.Equal(1f, cart!.Position.X, 3);
+        Assert.Equal(new Vector3(cart.Position.X, 1, 0), rider!.Position);
+        Assert.Equal(new Vector3(0, 2, 0), balloon!.Position);
+    }
+}
