@@ -1,3 +1,4 @@
+using Updraft.Game.Gameflow;
 using Updraft.Platform.Core;
 
 namespace Updraft.Game.Menus;
@@ -20,6 +21,6 @@ public sealed class IntroManager : SceneScript
     private IEnumerator<Wait> IntroWait()
     {
         yield return Wait.ForSeconds(Delay);
-        Runtime.LoadScene(1);
+        Runtime.LoadScene(SceneIndex.Menu);
     }
 }

@@ -1,3 +1,4 @@
+using Updraft.Game.Gameflow;
 using Updraft.Game.Audio;
 using Updraft.Platform.Core;
 using Updraft.Platform.Rendering;
@@ -33,7 +34,7 @@ public sealed class MenuManager : SceneScript
     {
         // An episode left while paused or slowed runs at normal speed again.
         Time.Scale = 1f;
-        if (ActiveSceneIndex == 20)
+        if (ActiveSceneIndex == SceneIndex.SpecialEpisode1)
         {
             Unmute<SpecialAuM>();
         }
@@ -45,21 +46,21 @@ public sealed class MenuManager : SceneScript
 
     protected override void onFrame()
     {
-        Log.Write("DIAMOND:   ", Store.Get("Dcount"));
+        Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
 
-        if (Store.Get("EffectSoundOff") == 1)
+        if (Store.Get(ProgressKeys.EffectSoundOff) == 1)
         {
             EffectSoundOffButton?.SetActive(true);
             EffectSoundButton?.SetActive(false);
             Audio.ListenerVolume = 0f;
         }
 
-        if (Store.Get("SpecialEpisode1") == 1)
+        if (Store.Get(ProgressKeys.SpecialEpisode1) == 1)
         {
             SpecialTab1?.SetActive(false);
         }
 
-        int stored = Store.Get("episodeKey");
+        int stored = Store.Get(ProgressKeys.EpisodeKey);
         if (Key < stored)
         {
             Key = stored;
@@ -126,7 +127,7 @@ public sealed class MenuManager : SceneScript
     public void EpVip2() => Special(20, SpecialTab2);
 
     /// <summary>The market is an absolute scene index, not one relative to the menu.</summary>
-    public void Market() => Runtime.LoadScene(22);
+    public void Market() => Runtime.LoadScene(SceneIndex.Market);
 
     public void DoExitGame() => Runtime.Quit();
 
@@ -141,7 +142,7 @@ public sealed class MenuManager : SceneScript
         SoundButton?.SetActive(false);
         Mute<AudioManager>();
         Mute<MenuAudioManager>();
-        Store.Set("SoundOff", 1);
+        Store.Set(ProgressKeys.SoundOff, 1);
     }
 
     /// <summary>Music on.</summary>
@@ -151,7 +152,7 @@ public sealed class MenuManager : SceneScript
         SoundButton?.SetActive(true);
         Unmute<AudioManager>();
         Unmute<MenuAudioManager>();
-        Store.Set("SoundOff", 0);
+        Store.Set(ProgressKeys.SoundOff, 0);
     }
 
     /// <summary>Effects off: the listener volume silences every sound, music included.</summary>
@@ -159,7 +160,7 @@ public sealed class MenuManager : SceneScript
     {
         EffectSoundOffButton?.SetActive(true);
         EffectSoundButton?.SetActive(false);
-        Store.Set("EffectSoundOff", 1);
+        Store.Set(ProgressKeys.EffectSoundOff, 1);
         Audio.ListenerVolume = 0f;
     }
 
@@ -168,21 +169,21 @@ public sealed class MenuManager : SceneScript
     {
         EffectSoundOffButton?.SetActive(false);
         EffectSoundButton?.SetActive(true);
-        Store.Set("EffectSoundOff", 0);
+        Store.Set(ProgressKeys.EffectSoundOff, 0);
         Audio.ListenerVolume = 1f;
     }
 
     // Episode n is the scene n past the menu; every episode picked here starts from its beginning.
     private void Episode(int n)
     {
-        Store.Set("position", 0);
+        Store.Set(ProgressKeys.Position, 0);
         Runtime.LoadScene(ActiveSceneIndex + n);
     }
 
     private void Special(int offset, GameObject? offer)
     {
-        Store.Set("position", 0);
-        if (Store.Get("SpecialEpisode1") == 1)
+        Store.Set(ProgressKeys.Position, 0);
+        if (Store.Get(ProgressKeys.SpecialEpisode1) == 1)
         {
             Runtime.LoadScene(ActiveSceneIndex + offset);
         }
@@ -196,26 +197,26 @@ public sealed class MenuManager : SceneScript
     private void MusicStep()
     {
         int scene = ActiveSceneIndex;
-        if (Store.Get("SoundOff") == 1)
+        if (Store.Get(ProgressKeys.SoundOff) == 1)
         {
             SoundOffButton?.SetActive(true);
             SoundButton?.SetActive(false);
             Mute<AudioManager>();
-            if (scene == 20)
+            if (scene == SceneIndex.SpecialEpisode1)
             {
                 Mute<SpecialAuM>();
             }
-            else if (scene == 1)
+            else if (scene == SceneIndex.Menu)
             {
                 Mute<MenuAudioManager>();
             }
         }
-        else if (scene == 20)
+        else if (scene == SceneIndex.SpecialEpisode1)
         {
             Unmute<SpecialAuM>();
             Mute<AudioManager>();
         }
-        else if (scene == 1)
+        else if (scene == SceneIndex.Menu)
         {
             Unmute<MenuAudioManager>();
             Mute<AudioManager>();

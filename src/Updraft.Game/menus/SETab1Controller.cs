@@ -1,3 +1,4 @@
+using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Platform.Core;
 using Updraft.Platform.Ui;
@@ -21,7 +22,7 @@ public sealed class SETab1Controller : SceneScript
     /// <summary>The panel's copy of the diamond count, taken when the panel is first shown.</summary>
     public int Dcount;
 
-    protected override void onBegin() => Dcount = Store.Get("Dcount");
+    protected override void onBegin() => Dcount = Store.Get(ProgressKeys.Dcount);
 
     protected override void onFrame()
     {
@@ -47,12 +48,12 @@ public sealed class SETab1Controller : SceneScript
     public void Payment()
     {
         Dcount -= Price;
-        Store.Set("Dcount", Dcount);
+        Store.Set(ProgressKeys.Dcount, Dcount);
 
         // The count in memory goes down too: the next episode stores the larger of the two, and a higher
         // count left in memory would hand the diamonds back.
         FirstBirdController.Dcount = Dcount;
-        Store.Set("SpecialEpisode1", 1);
+        Store.Set(ProgressKeys.SpecialEpisode1, 1);
         Object.SetActive(false);
         Runtime.LoadScene(ActiveSceneIndex + 19);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Updraft.Game.Gameflow;
 using Updraft.Game.Menus;
 using Updraft.Platform.Audio;
 using Updraft.Platform.Core;
@@ -31,7 +32,7 @@ public static class MarketScene
         Text(runtime, "The stall opens soon.", new Vector2(0f, -0.75f), 0.26f, Ink, true);
         Text(runtime, "Keep collecting diamonds!", new Vector2(0f, -1.15f), 0.22f, Ink, false);
         Image(runtime, "DiamondIcon", "diamond", new Vector2(-0.35f, -1.65f), new Vector2(0.42f, 0.42f), Color4.White, 2);
-        string count = runtime.Store.Get("Dcount").ToString(CultureInfo.InvariantCulture);
+        string count = runtime.Store.Get(ProgressKeys.Dcount).ToString(CultureInfo.InvariantCulture);
         Text(runtime, count, new Vector2(0.2f, -1.65f), 0.3f, Ink, true);
 
         GameObject back = Image(runtime, "MenuButton", "button_wide", new Vector2(0f, -3.7f), new Vector2(2.4f, 0.72f), new Color4(0.45f, 0.85f, 0.42f, 1f), 1);

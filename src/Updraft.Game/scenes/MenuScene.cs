@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Audio;
+using Updraft.Game.Gameflow;
 using Updraft.Game.Menus;
 using Updraft.Platform.Audio;
 using Updraft.Platform.Core;
@@ -117,7 +118,7 @@ public static class MenuScene
         menu.EpisodeButton = buttons;
 
         Text(runtime, pages, "Finish an episode to open the next.", new Vector2(0f, -3.0f), 0.2f, Color4.White, 2);
-        bool bought = runtime.Store.Get("SpecialEpisode1") == 1;
+        bool bought = runtime.Store.Get(ProgressKeys.SpecialEpisode1) == 1;
         float page2 = PageLeftX - PageRightX;
         UiButton vip1 = SpecialButton(runtime, pages, "Special 1", new Vector2(page2 - 1.03f, -3.0f), bought, Click(menu.EpVip1));
         vip1.Key = UiKey.V;
@@ -334,7 +335,7 @@ public static class MenuScene
 
         protected override void onFrame()
         {
-            Diamonds?.SetNumber(Store.Get("Dcount"));
+            Diamonds?.SetNumber(Store.Get(ProgressKeys.Dcount));
             bool overlay = false;
             for (int i = 0; i < Overlays.Length; i++)
             {
