@@ -4,10 +4,11 @@ namespace Updraft.Desktop.Audio;
 internal static class Echo
 {
     /// <summary>
-    /// Adds the echo in place. On a loop the buffer is run through twice and only the second pass is kept, so the
-    /// echoes of the end sound at the start, as they will when the loop repeats.
+    /// Mixes the echo into the buffer in place, at the given levels of the original and of the echo. On a loop
+    /// the buffer is run through twice and only the second pass is kept, so the echoes of the end sound at the
+    /// start, as they will when the loop repeats.
     /// </summary>
-    public static void Apply(float[] buffer, int delay, float feedback, float wet, float dampHz, bool loop)
+    public static void Apply(float[] buffer, int delay, float feedback, float dry, float wet, float dampHz, bool loop)
     {
         var line = new float[delay];
         float a = 1f - MathF.Exp(-2f * MathF.PI * dampHz / Synth.Rate);
@@ -24,7 +25,7 @@ internal static class Echo
                 line[pos] = x + feedback * damped;
                 if (keep)
                 {
-                    buffer[i] = x + wet * damped;
+                    buffer[i] = dry * x + wet * damped;
                 }
 
                 if (++pos == delay)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Updraft.Desktop.Audio;
 
 /// <summary>
@@ -30,6 +32,7 @@ internal struct Svf
         a3 = g * a2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Process(float x)
     {
         float v3 = x - ic2;

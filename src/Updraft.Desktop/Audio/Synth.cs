@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Updraft.Desktop.Audio;
 
 /// <summary>
@@ -9,7 +11,8 @@ internal static class Synth
     public const int Rate = 44100;
 
     private const int RetuneEvery = 16;
-    private const float EndFade = 0.006f;
+
+    private static readonly int EndFade = Samples(0.006);
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
@@ -24,9 +27,10 @@ internal static class Synth
         Rise(t, attack) * (decay > 0f && t > attack ? MathF.Exp(-(t - attack) / decay) : 1f);
 
     /// <summary>A short linear fade over the last few milliseconds of a gesture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Tail(int i, int n)
     {
-        int fade = Math.Min(n / 4, Samples(EndFade));
+        int fade = Math.Min(n / 4, EndFade);
         int left = n - i;
         return left >= fade ? 1f : left / (float)fade;
     }
@@ -53,8 +57,9 @@ internal static class Synth
         int n = Math.Min(Samples(seconds), buffer.Length - s0);
         float duration = (float)seconds;
         var sweep = Contour.Sweep(f0, f1);
-        double phase = 0;
-        double wobblePhase = 0;
+        uint wobbleStep = Wavetable.Step(wobbleHz);
+        uint phase = 0;
+        uint wobblePhase = 0;
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)Rate;
@@ -63,15 +68,10 @@ internal static class Synth
             {
                 float fadeOut = decay > 0f ? MathF.Exp(-t / decay) : 1f;
                 f *= 1f + wobbleDepth * fadeOut * Wavetable.Sine.At(wobblePhase);
-                wobblePhase += wobbleHz / Rate;
+                wobblePhase += wobbleStep;
             }
 
-            phase += f / Rate;
-            if (phase >= 1.0)
-            {
-                phase -= Math.Floor(phase);
-            }
-
+            phase += Wavetable.Step(f);
             buffer[s0 + i] += gain * Envelope(t, attack, decay) * Tail(i, n) * wave.At(phase);
         }
     }
@@ -115,7 +115,8 @@ internal static class Synth
         int s0 = Samples(start);
         int n = Math.Min(Samples(seconds), buffer.Length - s0);
         var filter = default(Svf);
-        double spinPhase = 0;
+        uint spinStep = Wavetable.Step(spinHz);
+        uint spinPhase = 0;
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)Rate;
@@ -135,7 +136,7 @@ internal static class Synth
             if (spinDepth > 0f)
             {
                 spin = 1f - spinDepth * (0.5f + 0.5f * Wavetable.Sine.At(spinPhase));
-                spinPhase += spinHz / Rate;
+                spinPhase += spinStep;
             }
 
             buffer[s0 + i] += gain * spin * Envelope(t, attack, decay) * Tail(i, n) * v;
@@ -167,8 +168,9 @@ internal static class Synth
         var filter = default(Svf);
         var ragged = default(Svf);
         ragged.Tune(90f, 0.7f);
-        double phase = 0;
-        double vibrato = 0;
+        uint vibratoStep = Wavetable.Step(5.5);
+        uint phase = 0;
+        uint vibrato = 0;
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)Rate;
@@ -181,13 +183,8 @@ internal static class Synth
             ragged.Process(noise.Next());
             float jitter = rough * ragged.Low * 6f;
             float f = pitch.At(x) * (1f + 0.03f * jitter + vibratoDepth * Wavetable.Sine.At(vibrato));
-            vibrato += 5.5 / Rate;
-            phase += f / Rate;
-            if (phase >= 1.0)
-            {
-                phase -= Math.Floor(phase);
-            }
-
+            vibrato += vibratoStep;
+            phase += Wavetable.Step(f);
             filter.Process(Wavetable.Reed.At(phase) * (1f + jitter));
             float env = Rise(t, attack) * MathF.Min(1f, (duration - t) / release);
             if (pulseHz > 0f)
@@ -211,8 +208,12 @@ internal static class Synth
         float duration = (float)seconds;
         var body = default(Svf);
         var fibre = default(Svf);
+        var blunt = default(Svf);
         body.Tune(620f, 7f);
         fibre.Tune(1350f, 5f);
+
+        // Ticks rounded off first, so the creak keeps its grain without a hiss above it.
+        blunt.Tune(1800f, 0.7f);
         double phase = 0;
         for (int i = 0; i < n; i++)
         {
@@ -225,8 +226,9 @@ internal static class Synth
                 tick += noise.Range(0.6f, 1f);
             }
 
-            body.Process(tick);
-            fibre.Process(tick);
+            blunt.Process(tick);
+            body.Process(blunt.Low);
+            fibre.Process(blunt.Low);
             float env = Rise(t, 0.08f) * MathF.Min(1f, (duration - t) / 0.12f);
             buffer[s0 + i] += gain * env * Tail(i, n) * (body.Band + 0.6f * fibre.Band);
         }
@@ -239,27 +241,23 @@ internal static class Synth
         int s0 = Samples(start);
         int n = Math.Min(Samples(seconds), buffer.Length - s0);
         float duration = (float)seconds;
-        double phase = 0;
-        double vibrato = 0;
+        uint vibratoStep = Wavetable.Step(5.2);
+        uint phase = 0;
+        uint vibrato = 0;
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)Rate;
             float bright = 0.2f + 0.45f * Rise(t, 0.03f) * MathF.Exp(-t / 0.5f) + 0.15f * Rise(t, 0.03f);
             float f = freq * (1f + 0.004f * Rise(t, 0.35f) * Wavetable.Sine.At(vibrato));
-            vibrato += 5.2 / Rate;
-            phase += f / Rate;
-            if (phase >= 1.0)
-            {
-                phase -= Math.Floor(phase);
-            }
-
+            vibrato += vibratoStep;
+            phase += Wavetable.Step(f);
             float v = 0f;
             float amp = 1f;
             float norm = 0f;
-            for (int h = 1; h <= Harmonics; h++)
+            for (uint h = 1; h <= Harmonics; h++)
             {
-                double p = phase * h;
-                v += amp / h * Wavetable.Sine.At(p - Math.Floor(p));
+                // Multiplying a wrapping phase gives the harmonic's phase, wrapped the same way.
+                v += amp / h * Wavetable.Sine.At(phase * h);
                 norm += amp / h;
                 amp *= bright;
             }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Updraft.Desktop.Audio;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Updraft.Desktop.Audio;
 internal sealed class Wavetable
 {
     private const int Size = 4096;
+    private const int FractionBits = 20;
+    private const uint FractionMask = (1u << FractionBits) - 1;
     private readonly float[] table = new float[Size + 1];
 
     public Wavetable(float[] harmonics)
@@ -54,13 +58,22 @@ internal sealed class Wavetable
     /// <summary>A buzzy source for voices (meow, caw, laugh) that a formant filter then shapes.</summary>
     public static Wavetable Reed { get; } = new([1f, 0.62f, 0.46f, 0.33f, 0.24f, 0.16f, 0.11f, 0.07f, 0.045f, 0.03f]);
 
-    /// <summary>Reads the wave at a phase given in cycles; any phase from 0 upward.</summary>
-    public float At(double phase)
+    /// <summary>
+    /// The phase step of one sample at the given frequency. Phases are 32-bit fractions of a cycle, so they wrap
+    /// round by themselves.
+    /// </summary>
+    public static uint Step(double hz) => (uint)(long)(hz * (4294967296.0 / Synth.Rate));
+
+    /// <summary>A phase offset of the given fraction of a cycle, either sign.</summary>
+    public static uint Offset(float cycles) => (uint)(long)(cycles * 4294967296.0);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float At(uint phase)
     {
-        double p = phase * Size;
-        int i = (int)p;
-        float frac = (float)(p - i);
-        i &= Size - 1;
-        return table[i] + (table[i + 1] - table[i]) * frac;
+        uint i = phase >> FractionBits;
+        // Through int: converting an unsigned value to float is slow on common processors.
+        float frac = (int)(phase & FractionMask) * (1f / (FractionMask + 1));
+        float a = table[i];
+        return a + (table[i + 1] - a) * frac;
     }
 }

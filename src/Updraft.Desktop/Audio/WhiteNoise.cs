@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Updraft.Desktop.Audio;
 
 /// <summary>Seeded noise, so every run makes the same sounds.</summary>
@@ -8,6 +10,7 @@ internal struct WhiteNoise
     public WhiteNoise(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>The next value, uniform in -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         state ^= state << 13;

@@ -1,0 +1,73 @@
+using System.Collections.ObjectModel;
+
+namespace Updraft.Desktop.Audio;
+
+/// <summary>
+/// Every sound and piece of music of the game, synthesised on demand. The same name gives the same samples on
+/// every run.
+/// </summary>
+public static class SoundBank
+{
+    // Effects peak just below full scale; music sits lower so effects stay clear above it, and the ambience
+    // lower still, as a backdrop.
+    private const float EffectPeakDb = -3f;
+    private const float MusicPeakDb = -6f;
+    private const float AmbiencePeakDb = -15f;
+
+    private static readonly string[] AllNames =
+    [
+        "bounce", "ladder", "trampoline", "egg", "worm", "bird", "diamond", "fdiamond", "hit", "star", "star_hit",
+        "rope", "void", "cat", "raven", "dracula", "wall", "tile", "heart", "finish", "button",
+        "music_menu", "music_episode", "music_special", "ambience",
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = new ReadOnlyCollection<string>(AllNames);
+
+    public static SynthClip Generate(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return name switch
+        {
+            "bounce" => Effect(name, EffectClips.Bounce()),
+            "ladder" => Effect(name, EffectClips.Ladder()),
+            "trampoline" => Effect(name, EffectClips.Trampoline()),
+            "egg" => Effect(name, EffectClips.Egg()),
+            "worm" => Effect(name, EffectClips.Worm()),
+            "bird" => Effect(name, EffectClips.Bird()),
+            "diamond" => Effect(name, EffectClips.Diamond()),
+            "fdiamond" => Effect(name, EffectClips.BigDiamond()),
+            "hit" => Effect(name, EffectClips.Hit()),
+            "star" => Effect(name, EffectClips.Star()),
+            "star_hit" => Effect(name, EffectClips.StarHit()),
+            "rope" => Effect(name, EffectClips.Rope()),
+            "void" => Effect(name, EffectClips.Void()),
+            "cat" => Effect(name, EffectClips.Cat()),
+            "raven" => Effect(name, EffectClips.Raven()),
+            "dracula" => Effect(name, EffectClips.Dracula()),
+            "wall" => Effect(name, EffectClips.Wall()),
+            "tile" => Effect(name, EffectClips.Tile()),
+            "heart" => Effect(name, EffectClips.Heart()),
+            "finish" => Effect(name, EffectClips.Finish()),
+            "button" => Effect(name, EffectClips.Button()),
+            "music_menu" => Loop(name, MusicPieces.Menu(), MusicPeakDb),
+            "music_episode" => Loop(name, MusicPieces.Episode(), MusicPeakDb),
+            "music_special" => Loop(name, MusicPieces.Special(), MusicPeakDb),
+            "ambience" => Loop(name, Ambience.Generate(), AmbiencePeakDb),
+            _ => throw new ArgumentException($"There is no sound called \"{name}\".", nameof(name)),
+        };
+    }
+
+    /// <summary>Every clip, in the order of <see cref="Names"/>; the pieces are made side by side.</summary>
+    public static IReadOnlyList<SynthClip> GenerateAll()
+    {
+        var clips = new SynthClip[AllNames.Length];
+        Parallel.For(0, AllNames.Length, i => clips[i] = Generate(AllNames[i]));
+        return clips;
+    }
+
+    private static SynthClip Effect(string name, float[] mix) =>
+        new(name, Master.Level(mix, EffectPeakDb, loop: false), Synth.Rate, loop: false);
+
+    private static SynthClip Loop(string name, float[] mix, float peakDb) =>
+        new(name, Master.Level(mix, peakDb, loop: true), Synth.Rate, loop: true);
+}
