@@ -42,6 +42,18 @@ public sealed class MTController : SceneScript
     private void Approach(Vector3 target)
     {
         float f = Math.Clamp(3f * Time.FrameDuration, 0f, 1f);
-        Position = f >= 1f ? target : Position + ((target - Position) * f);
+        if (f < 1f)
+        {
+            Position += (target - Position) * f;
+            return;
+        }
+
+        // A long frame lands it exactly. Objects move by differences, which can leave a last rounding
+        // step; the second move is then exact.
+        Position = target;
+        if (Position != target)
+        {
+            Position = target;
+        }
     }
 }
