@@ -1,0 +1,182 @@
+using System.Numerics;
+using Updraft.Game.Companions;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
+using Updraft.Game.Tests.Support;
+using Updraft.Platform.Core;
+using Updraft.Platform.Hosting;
+using Updraft.Platform.Physics;
+using Updraft.Platform.Storage;
+
+namespace Updraft.Game.Tests.Player;
+
+public sealed class SteeringTests
+{
+    // One physics step per frame, and a bird without gravity, so every velocity read is the one set.
+    private static (HeadlessHost Host, Sandbox Sandbox, RigidBody Body) Floating(ProgressStore? store = null)
+    {
+        StaticState.Reset();
+        var sandbox = new Sandbox();
+        HeadlessHost host = sandbox.Start(5, store);
+        host.FrameTime = 0.02f;
+        host.RunFrame();
+        RigidBody body = sandbox.Bird.Object.Body!;
+        body.GravityScale = 0f;
+        body.Velocity = Vector2.Zero;
+        return (host, sandbox, body);
+    }
+
+    [Fact]
+    public void The_bird_starts_below_the_herd_at_the_checkpoint_and_the_camera_at_its_section()
+    {
+        StaticState.Reset();
+        ProgressStore store = ProgressStore.InMemory();
+        store.Set("position", 2);
+        var sandbox = new Sandbox();
+        HeadlessHost host = sandbox.Start(5, store);
+        host.RunFrame();
+
+        Vector3 section = sandbox.Sections[2].Position;
+        Assert.Equal(section - new Vector3(0f, 3f, 0f), sandbox.Herd.Object.Position);
+        Near.Equal(section - new Vector3(0f, 3.8f, 0f), sandbox.Bird.Object.Position);
+        Assert.Equal(section - new Vector3(0f, 0f, 10f), sandbox.Camera.Position);
+        Assert.Equal(5, FirstBirdController.Key);
+        Assert.True(host.Runtime.Motion.GyroscopeEnabled);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 5f)]
+    [InlineData(-1f, -10f)]
+    public void Tilt_sets_the_horizontal_speed(float tilt, float vx)
+    {
+        (HeadlessHost host, _, RigidBody body) = Floating();
+        body.Velocity = new Vector2(7f, -2f);
+        host.SetTilt(tilt);
+        host.RunFrames(2);
+
+        Near.Equal(vx, body.Velocity.X);
+        Near.Equal(-2f, body.Velocity.Y);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { -5 }, new[] { 5 })]
+    [InlineData(2, new[] { 5 }, new[] { 5 })]
+    [InlineData(3, new[] { 10, 11, 12, 13, 14 }, new[] { 0, 1, 2, 3, 4 })]
+    [InlineData(4, new[] { -14, -13, -12, -11, -10 }, new[] { 0, 1, 2, 3, 4 })]
+    [InlineData(5, new[] { -6, -5, -4, -3, -2, -1, 0, 1, 2 }, new[] { 0, 1, 2, 3 })]
+    [InlineData(6, new[] { 3, 4, 5 }, new[] { 0, 1, 2, 3 })]
+    public void Each_push_mode_draws_its_whole_numbers(int mode, int[] xs, int[] ys)
+    {
+        (HeadlessHost host, _, RigidBody body) = Floating();
+        var seenX = new SortedSet<int>();
+        var seenY = new SortedSet<int>();
+        for (int i = 0; i < 300; i++)
+        {
+            FirstBirdController.Bounce = mode;
+            host.RunFrame();
+            seenX.Add((int)body.Velocity.X);
+            seenY.Add((int)body.Velocity.Y);
+            Assert.Equal(MathF.Round(body.Velocity.X), body.Velocity.X);
+        }
+
+        Assert.Equal(xs, seenX);
+        Assert.Equal(ys, seenY);
+    }
+
+    [Fact]
+    public void A_mode_out_of_range_leaves_the_velocity_and_still_moves_the_canvases()
+    {
+        (HeadlessHost host, Sandbox sandbox, RigidBody body) = Floating();
+        body.Velocity = new Vector2(1f, 2f);
+        FirstBirdController.Bounce = 7;
+        sandbox.Camera.Position = new Vector3(0f, 30f, -10f);
+        host.RunFrame();
+
+        Assert.Equal(new Vector2(1f, 2f), body.Velocity);
+        Assert.Equal(new Vector3(0f, 30f, 0f), sandbox.ButtonCanvas.Position);
+        Assert.Equal(new Vector3(0f, 30f, 0f), sandbox.PauseCanvas.Position);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(-5f, false)]
+    public void The_herd_jump_lifts_the_bird_and_the_camera_follows_above_zero(float birdY, bool follows)
+    {
+        (HeadlessHost host, Sandbox sandbox, RigidBody body) = Floating();
+        sandbox.Bird.Object.Position = new Vector3(0f, birdY, 0f);
+        host.Press(sandbox.HerdJumpButton);
+        host.RunFrame();
+        Assert.Equal(1, HerdController.jump);
+
+        Vector3 camera = sandbox.Camera.Position;
+        float y = sandbox.Bird.Object.Position.Y;
+        float vy = body.Velocity.Y;
+        host.RunFrame();
+
+        Near.Equal(vy + 1f, body.Velocity.Y);
+        Vector3 expected = follows ? camera + ((new Vector3(0f, y, -10f) - camera) * 0.2f) : camera;
+        Near.Equal(expected, sandbox.Camera.Position);
+    }
+
+    [Theory]
+    [InlineData(true, 23f)]
+    [InlineData(false, -1f)]
+    public void After_a_bounce_the_camera_settles_above_its_anchor(bool jumping, float settledY)
+    {
+        (HeadlessHost host, Sandbox sandbox, _) = Floating();
+        GameObject anchor = host.Runtime.CreateObject("anchor");
+        anchor.Position = new Vector3(1.5f, 20f, 0f);
+        sandbox.Camera.Position = new Vector3(2f, -1f, -4f);
+        sandbox.Bird.CameraPosition = anchor;
+        FirstBirdController.Jumping = jumping;
+        host.RunFrames(300);
+
+        Vector3 expected = jumping ? new Vector3(0f, settledY, -10f) : new Vector3(2f, -1f, -4f);
+        Near.Equal(expected, sandbox.Camera.Position);
+        Assert.Equal(sandbox.Camera.Position + new Vector3(0f, 0f, 10f), sandbox.ButtonCanvas.Position);
+    }
+
+    [Theory]
+    [InlineData(-1, -200f)]
+    [InlineData(1, 200f)]
+    public void The_movement_buttons_push_the_bird_each_frame(int move, float accel)
+    {
+        (HeadlessHost host, Sandbox sandbox, RigidBody body) = Floating();
+        host.Press(move < 0 ? sandbox.LeftButton : sandbox.RightButton);
+        host.RunFrame();
+
+        Assert.Equal(move, HerdController.move);
+        Near.Equal(accel * 0.02f, body.Velocity.X);
+    }
+
+    [Theory]
+    [InlineData(2, 5, 5)]
+    [InlineData(9, 5, 9)]
+    public void A_finish_stores_the_episode_only_when_it_is_higher(int stored, int scene, int after)
+    {
+        StaticState.Reset();
+        ProgressStore store = ProgressStore.InMemory();
+        store.Set("episodeKey", stored);
+        HeadlessHost host = new Sandbox().Start(scene, store);
+        host.RunFrame();
+        Assert.Equal(stored, store.Get("episodeKey"));
+
+        FirstBirdController.Finish = true;
+        host.RunFrame();
+        Assert.Equal(after, store.Get("episodeKey"));
+    }
+
+    [Fact]
+    public void The_heart_texts_show_the_hearts()
+    {
+        StaticState.Reset();
+        FirstBirdController.Heart = 2;
+        var sandbox = new Sandbox();
+        HeadlessHost host = sandbox.Start(5);
+        host.RunFrame();
+
+        Assert.Equal("2", sandbox.HeartText.Value);
+        Assert.Equal("2", sandbox.Bird.HeartText3!.Value);
+    }
+}
