@@ -1,0 +1,113 @@
+using Updraft.Game.Gameflow;
+using Updraft.Game.Tests.Menus;
+using Updraft.Platform.Core;
+using Updraft.Platform.Hosting;
+using Updraft.Platform.Ui;
+
+namespace Updraft.Game.Tests.Scenes;
+
+public sealed class MenuSceneTests
+{
+    public MenuSceneTests() => StaticState.Reset();
+
+    public enum View
+    {
+        FirstPage,
+        SecondPage,
+        Guide,
+        Offer,
+        Market,
+    }
+
+    [Theory]
+    [InlineData(View.FirstPage)]
+    [InlineData(View.SecondPage)]
+    [InlineData(View.Guide)]
+    [InlineData(View.Offer)]
+    [InlineData(View.Market)]
+    public void Every_button_in_view_answers_to_its_own_key_and_pad_button(View view)
+    {
+        HeadlessHost host = MenuWorld.Start(view == View.Market ? SceneIndex.Market : SceneIndex.Menu, (ProgressKeys.EpisodeKey, 19), (ProgressKeys.Dcount, 80));
+        host.RunFrame();
+        string? open = view switch
+        {
+            View.SecondPage => "MenuRight",
+            View.Guide => "GuideButton",
+            View.Offer => "Special 1",
+            _ => null,
+        };
+        if (open is not null)
+        {
+            host.Press(host.Button(open));
+        }
+
+        host.RunSeconds(3f);
+
+        string? overlay = view switch
+        {
+            View.Guide => "Guide",
+            View.Offer => "SpecialTab1",
+            _ => null,
+        };
+        var keys = new Dictionary<UiKey, string>();
+        var pads = new Dictionary<PadButton, string>();
+        foreach (GameObject o in host.Runtime.Objects)
+        {
+            if (o.Button is not { OnClick: not null } b || !b.IsPressable || !InView(o))
+            {
+                continue;
+            }
+
+            // Under an open panel only the panel's own buttons need keys: the episodes give theirs up then.
+            if (overlay is null || Root(o).Name == overlay)
+            {
+                Assert.True(b.Key != UiKey.None, $"{o.Name} has no key");
+            }
+
+            foreach (UiKey key in new[] { b.Key, b.AltKey })
+            {
+                if (key != UiKey.None)
+                {
+                    Assert.True(keys.TryAdd(key, o.Name), $"{o.Name} and {keys.GetValueOrDefault(key)} share {key}");
+                }
+            }
+
+            if (b.Pad != PadButton.None)
+            {
+                Assert.True(pads.TryAdd(b.Pad, o.Name), $"{o.Name} and {pads.GetValueOrDefault(b.Pad)} share {b.Pad}");
+            }
+        }
+
+        Assert.NotEmpty(keys);
+    }
+
+    [Fact]
+    public void The_digit_keys_and_the_pad_play_button_follow_the_page_in_view()
+    {
+        HeadlessHost host = MenuWorld.Start(SceneIndex.Menu, (ProgressKeys.EpisodeKey, 12));
+        host.RunFrame();
+        UiButton?[] episodes = host.Menu().EpisodeButton;
+        Assert.Equal(UiKey.Digit1, episodes[0]!.Key);
+        Assert.Equal(PadButton.South, episodes[8]!.Pad); // the newest open episode on the page
+        Assert.Equal(UiKey.None, episodes[9]!.Key);
+
+        host.Press(host.Button("MenuRight"));
+        host.RunFrame();
+        Assert.Equal(UiKey.Digit1, episodes[9]!.Key);
+        Assert.Equal(PadButton.South, episodes[11]!.Pad);
+        Assert.Equal(UiKey.None, episodes[0]!.Key);
+    }
+
+    [Fact]
+    public void The_diamond_count_is_shown()
+    {
+        HeadlessHost host = MenuWorld.Start(SceneIndex.Menu, (ProgressKeys.Dcount, 123));
+        host.RunFrame();
+
+        Assert.Contains(host.Runtime.Objects, o => o.Text is { Value: "123", Enabled: true });
+    }
+
+    private static GameObject Root(GameObject o) => o.Parent is null ? o : Root(o.Parent);
+
+    private static bool InView(GameObject o) => Math.Abs(o.Position.X) < 2.81f && Math.Abs(o.Position.Y) < 5f;
+}
