@@ -1,0 +1,18 @@
+using System.Numerics;
+using Updraft.Game.Gameflow;
+using Updraft.Platform.Core;
+
+namespace Updraft.Game.Scenes.Templates;
+
+/// <summary>An episode wall: a solid upright that a broken ladder's key removes.</summary>
+public static class ExWallTemplate
+{
+    public static Template Create(float height) => new("ex_wall", root => Fill(root, height));
+
+    public static void Fill(GameObject root, float height)
+    {
+        TemplateParts.Mark(root, Tags.VLimit, SceneLayers.Limit);
+        root.AddBox(new Vector2(0.4f, height), isTrigger: false);
+        root.AddSprite("wall", 7).Size = new Vector2(0.4f, height);
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Updraft.Game.Gameflow;
+using Updraft.Platform.Core;
+
+namespace Updraft.Game.Scenes.Templates;
+
+/// <summary>A ladder rung: a gentler bounce of 5 that costs 1 energy.</summary>
+public static class LadderTemplate
+{
+    public static Template Create() => new("ladder", Fill);
+
+    public static void Fill(GameObject root) => TemplateParts.Surface(root, Tags.LadderPlatform, "ladder", new Vector2(1.4f, 0.25f));
+}

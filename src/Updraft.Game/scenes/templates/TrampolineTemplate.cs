@@ -1,0 +1,13 @@
+using System.Numerics;
+using Updraft.Game.Gameflow;
+using Updraft.Platform.Core;
+
+namespace Updraft.Game.Scenes.Templates;
+
+/// <summary>A trampoline: a bounce of 20 that carries the camera with the bird.</summary>
+public static class TrampolineTemplate
+{
+    public static Template Create() => new("trampoline", Fill);
+
+    public static void Fill(GameObject root) => TemplateParts.Surface(root, Tags.Trampoline, "trampoline", new Vector2(1.2f, 0.4f));
+}
