@@ -6,6 +6,7 @@ using Updraft.Game.Player;
 using Updraft.Platform.Core;
 using Updraft.Platform.Effects;
 using Updraft.Platform.Hosting;
+using Updraft.Platform.Physics;
 using Updraft.Platform.Rendering;
 using Updraft.Platform.Storage;
 using Updraft.Platform.Ui;
@@ -23,7 +24,8 @@ namespace Updraft.Game.Tests.Support;
 /// var sandbox = new Sandbox { WithSkillTab = true };
 /// HeadlessHost host = sandbox.Start(2);          // the episode builder under scene 2
 /// host.RunFrame();                               // onBegin of every script has run
-/// sandbox.Platform(Tags.Platform, new Vector3(0, 2, 0));
+/// ContactProbe probe = sandbox.Piece(Tags.Platform, sandbox.Bird.Object.Position - new Vector3(0, 1, 0));
+/// host.RunUntil(() => probe.Begins > 0, 120);  // the bird has just landed on it
 /// </code>
 /// Section i stands at y = <see cref="BaseY"/> + i × <see cref="Spacing"/> with a trigger box filling its
 /// height; the herd starts 3 below the checkpoint section and the bird 0.8 below the herd, so nothing
@@ -181,14 +183,26 @@ public sealed class Sandbox
         return HeadlessHost.Start(scenes, sceneIndex, store, seed: 7, useArt: false);
     }
 
-    /// <summary>A still trigger (or solid) piece with a tag, for the bird to touch.</summary>
-    public GameObject Platform(string tag, Vector3 position, bool isTrigger = true, float width = 3f)
+    /// <summary>
+    /// A still trigger (or solid) piece with a tag for the bird to touch, and a probe on it that counts the
+    /// bird's touches: <c>host.RunUntil(() =&gt; probe.Begins &gt; 0, 120)</c> stops in the frame of the contact.
+    /// </summary>
+    public ContactProbe Piece(string tag, Vector3 position, bool isTrigger = true, float width = 3f, float height = 0.3f)
     {
         GameObject piece = Runtime.CreateObject(tag);
         piece.Tag = tag;
         piece.Position = position;
-        piece.AddBox(new Vector2(width, 0.3f), isTrigger);
-        return piece;
+        piece.AddBox(new Vector2(width, height), isTrigger);
+        return piece.AddScript<ContactProbe>();
+    }
+
+    /// <summary>Takes gravity off the bird and holds it still at a place, so a test decides how it moves.</summary>
+    public void HoldBird(Vector3 position, Vector2 velocity = default)
+    {
+        RigidBody body = Bird.Object.Body!;
+        body.GravityScale = 0f;
+        Bird.Object.Position = position;
+        body.Velocity = velocity;
     }
 
     /// <summary>The menu stand-in: the music players only, so a round trip through another scene can be seen.</summary>
@@ -253,9 +267,9 @@ public sealed class Sandbox
         LoadingTab = Panel(rt, "LoadingTab");
         FinishTab = Panel(rt, "FinishTab");
         CatPayTab = Panel(rt, "CatPayTab");
-        GreatFont = rt.CreateObject("GreatFont", FinishTab);
-        LeftFont = rt.CreateObject("LeftFont", FinishTab);
-        GameOverFont = rt.CreateObject("GameOverFont", FinishTab);
+        GreatFont = Panel(rt, "GreatFont", parent: FinishTab);
+        LeftFont = Panel(rt, "LeftFont", parent: FinishTab);
+        GameOverFont = Panel(rt, "GameOverFont", parent: FinishTab);
         SkillTab = WithSkillTab ? Panel(rt, "SkillTab", active: true) : null;
 
         // The herd begins before the bird, so the bird starts at the checkpoint.
@@ -368,9 +382,9 @@ public sealed class Sandbox
         Ambience.AddScript<AtmosAudioManager>();
     }
 
-    private static GameObject Panel(Runtime rt, string name, bool active = false)
+    private static GameObject Panel(Runtime rt, string name, bool active = false, GameObject? parent = null)
     {
-        GameObject panel = rt.CreateObject(name);
+        GameObject panel = rt.CreateObject(name, parent);
         panel.SetActive(active);
         return panel;
     }
