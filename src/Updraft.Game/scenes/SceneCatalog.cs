@@ -1,3 +1,4 @@
+using Updraft.Game.Gameflow;
 using Updraft.Platform.Core;
 
 namespace Updraft.Game.Scenes;
@@ -9,14 +10,34 @@ public static class SceneCatalog
     public const int Menu = 1;
     public const int Market = 22;
 
-    public static SceneRegistry Build()
+    public static SceneRegistry Build() => Build(LevelFolder.FindDefault());
+
+    /// <summary>The scenes with the episodes' level files read from a folder (read anew at each load).</summary>
+    public static SceneRegistry Build(string? levelFolder)
     {
         var registry = new SceneRegistry();
-        for (int i = 0; i <= Market; i++)
+        registry.Register(Intro, IntroScene.Build);
+        registry.Register(Menu, MenuScene.Build);
+        registry.Register(Market, MarketScene.Build);
+        for (int scene = SceneIndex.FirstEpisode; scene <= SceneIndex.SpecialEpisode2; scene++)
         {
-            registry.Register(i, static _ => { });
+            int index = scene;
+            registry.Register(index, runtime => EpisodeScene.Build(runtime, Load(levelFolder, index), index));
         }
 
         return registry;
+    }
+
+    private static LevelFile Load(string? folder, int scene)
+    {
+        string name = LevelFolder.FileName(scene);
+        if (folder is null)
+        {
+            var missing = new LevelFile(name);
+            missing.Errors.Add(new LevelError(name, 0, "no content/levels folder was found next to the program"));
+            return missing;
+        }
+
+        return LevelLoader.LoadFile(Path.Combine(folder, name), scene);
     }
 }

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Updraft.Game.Companions;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Hud;
+using Updraft.Game.Player;
+using Updraft.Platform.Core;
+using Updraft.Platform.Rendering;
+using Updraft.Platform.Ui;
+
+namespace Updraft.Game.Scenes;
+
+/// <summary>
+/// The episode's heads-up display on the button canvas: hearts, score, diamonds and pause along the top,
+/// the energy cells and face under them, the herd's three movement buttons and the four action buttons along
+/// the bottom. Action buttons start locked (dimmed and disabled) until their episode unlocks them.
+/// </summary>
+public static class EpisodeHud
+{
+    private const float TopRow = 4.55f;
+    private const float EnergyRow = 4.02f;
+    private const float ActionRow = -4.38f;
+    private const float HerdRow = -3.42f;
+
+    public static void Build(GameObject canvas, GameManager manager, FirstBirdController bird, HerdController herd, LevelFile level, Func<Action, Action> click)
+    {
+        EpisodeUi.Image(canvas, "Heart icon", "heart", new Vector2(-2.45f, TopRow), new Vector2(0.34f, 0.3f), Color4.White, 5);
+        bird.HeartText = EpisodeUi.Text(canvas, "HeartText", "3", new Vector2(-2.1f, TopRow), 0.3f, EpisodeUi.Ink, 5, bold: true);
+        EpisodeUi.Text(canvas, "Score label", "Score", new Vector2(-1.2f, TopRow + 0.17f), 0.14f, EpisodeUi.Ink, 5);
+        manager.ScoreText = EpisodeUi.Text(canvas, "ScoreText", "0", new Vector2(-1.2f, TopRow - 0.08f), 0.28f, EpisodeUi.Ink, 5, bold: true);
+        EpisodeUi.Image(canvas, "Diamond icon", "diamond", new Vector2(0.55f, TopRow), new Vector2(0.32f, 0.32f), Color4.White, 5);
+        manager.DiamondText = EpisodeUi.Text(canvas, "DiamondText", "0", new Vector2(1.0f, TopRow), 0.28f, EpisodeUi.Ink, 5, bold: true);
+        EpisodeUi.Text(canvas, "Episode title", level.Title, new Vector2(-0.3f, EnergyRow - 0.45f), 0.15f, EpisodeUi.Ink, 5);
+
+        UiButton pause = EpisodeUi.Round(canvas, "PauseButton", "icon_pause", new Vector2(2.42f, TopRow - 0.05f), 0.62f, UiKey.P, "P", click(manager.Pause), 5);
+        pause.AltKey = UiKey.Escape;
+        bird.PauseButton = pause;
+
+        Energy(canvas);
+        HerdButtons(canvas, herd, click);
+        ActionButtons(canvas, bird, click);
+    }
+
+    private static void Energy(GameObject canvas)
+    {
+        GameObject holder = EpisodeUi.Node(canvas, "Indicators", Vector2.Zero);
+        IndicatorManager indicators = holder.AddScript<IndicatorManager>();
+        indicators.HeartSell = new GameObject?[20];
+        for (int i = 0; i < 20; i++)
+        {
+            GameObject cell = EpisodeUi.Node(holder, "Energy cell " + i.ToString(CultureInfo.InvariantCulture), new Vector2(-1.75f + (i * 0.15f), EnergyRow));
+            cell.AddSprite("energy_cell", 60);
+            indicators.HeartSell[i] = cell;
+        }
+
+        indicators.Face = new GameObject?[10];
+        for (int k = 0; k < 10; k++)
+        {
+            string art = "face" + k.ToString(CultureInfo.InvariantCulture);
+            GameObject face = EpisodeUi.Node(holder, art, new Vector2(1.6f, EnergyRow));
+            face.AddSprite(art, 61).Enabled = k == 9;
+            indicators.Face[k] = face;
+        }
+    }
+
+    private static void HerdButtons(GameObject canvas, HerdController herd, Func<Action, Action> click)
+    {
+        EpisodeUi.Round(canvas, "Herd left", "icon_left", new Vector2(-2.3f, HerdRow), 0.62f, UiKey.Z, "Z", click(herd.LeftOnClick), 5);
+        EpisodeUi.Round(canvas, "Herd right", "icon_right", new Vector2(-1.55f, HerdRow), 0.62f, UiKey.X, "X", click(herd.RightOnClick), 5);
+        EpisodeUi.Round(canvas, "Herd up", "icon_up", new Vector2(2.3f, HerdRow), 0.62f, UiKey.C, "C", click(herd.JumpOnClick), 5);
+    }
+
+    private static void ActionButtons(GameObject canvas, FirstBirdController bird, Func<Action, Action> click)
+    {
+        GameObject holder = EpisodeUi.Node(canvas, "ControlPanel", Vector2.Zero);
+        ControlPanelManager panel = holder.AddScript<ControlPanelManager>();
+        panel.Firing = bird.FiringButton = Locked(holder, "FireButton", "icon_fire", -1.95f, UiKey.F, "F", click(bird.Firing));
+        panel.Jump = bird.JumpButton = Locked(holder, "JumpButton", "icon_jump", -0.65f, UiKey.Space, "Space", click(bird.Jump));
+        panel.Shield = bird.ShieldButton = Locked(holder, "ShieldButton", "icon_shield", 0.65f, UiKey.S, "S", click(bird.ShieldUp));
+        panel.Follow = bird.FollowerButton = Locked(holder, "FollowButton", "icon_follow", 1.95f, UiKey.G, "G", click(bird.Follow));
+    }
+
+    private static UiButton Locked(GameObject parent, string name, string icon, float x, UiKey key, string label, Action onClick)
+    {
+        UiButton button = EpisodeUi.Round(parent, name, icon, new Vector2(x, ActionRow), 0.86f, key, label, onClick, 5);
+        button.Enabled = false;
+        button.Image!.Color = EpisodeUi.Locked;
+        return button;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
+using Updraft.Platform.Core;
+using Updraft.Platform.Rendering;
+using Updraft.Platform.Ui;
+
+namespace Updraft.Game.Scenes;
+
+/// <summary>
+/// The panels of an episode on the pause canvas, centred in the view: the end-of-run panel with its three
+/// titles, the pause panel with the sound switches, the pay-the-cat panel, the skill panel of the episodes
+/// that bring a new skill, and the loading panel shown while an advert loads.
+/// </summary>
+public static class EpisodePanels
+{
+    private const int Order = 30;
+    private static readonly Vector2 Centre = new(0f, 0.3f);
+    private static readonly Color4 Shade = new(0.04f, 0.07f, 0.16f, 0.55f);
+
+    public static void Build(GameObject canvas, GameManager manager, FirstBirdController bird, LevelFile level, int scene, bool skill, Func<Action, Action> click)
+    {
+        LabelFollowsImage labels = canvas.AddScript<LabelFollowsImage>();
+        var images = new List<UiImage?>();
+        var texts = new List<UiText?>();
+        void Follow(UiButton b)
+        {
+            images.Add(b.Image);
+            texts.Add(b.Object.Children[0].Text);
+        }
+
+        FinishTab(canvas, manager, bird, click, Follow);
+        PauseTab(canvas, manager, bird, level, click);
+        CatPayTab(canvas, manager, bird, click);
+        if (skill)
+        {
+            manager.SkillTab = SkillTab(canvas, manager, level.Skill ?? DefaultTip(scene), click);
+        }
+
+        GameObject loading = Panel(canvas, "LoadingTab", "panel_small", new Vector2(3.6f, 1.5f));
+        EpisodeUi.Text(loading, "Loading text", "Loading\u2026", Vector2.Zero, 0.32f, EpisodeUi.Ink, Order + 2, bold: true);
+        loading.SetActive(false);
+        manager.LoadingTab = loading;
+
+        labels.Images = images.ToArray();
+        labels.Labels = texts.ToArray();
+    }
+
+    private static void FinishTab(GameObject canvas, GameManager manager, FirstBirdController bird, Func<Action, Action> click, Action<UiButton> follow)
+    {
+        GameObject tab = Panel(canvas, "FinishTab", "panel", new Vector2(4.6f, 5.4f));
+        bird.GreatFont = Title(tab, "GreatFont", "Great!", EpisodeUi.Green);
+        bird.LeftFont = Title(tab, "LeftFont", "A heart lost", EpisodeUi.Red);
+        bird.GameOverFont = Title(tab, "GameOverFont", "Game over", EpisodeUi.Red);
+
+        EpisodeUi.Text(tab, "Score label", "Score", new Vector2(-1.0f, 1.2f), 0.22f, EpisodeUi.Ink, Order + 2);
+        manager.ScoreText2 = EpisodeUi.Text(tab, "ScoreText2", "0", new Vector2(-1.0f, 0.8f), 0.34f, EpisodeUi.Ink, Order + 2, bold: true);
+        EpisodeUi.Image(tab, "Diamond icon", "diamond", new Vector2(0.55f, 0.8f), new Vector2(0.32f, 0.32f), Color4.White, Order + 2);
+        manager.DiamondText2 = EpisodeUi.Text(tab, "DiamondText2", "0", new Vector2(1.05f, 0.8f), 0.34f, EpisodeUi.Ink, Order + 2, bold: true);
+        EpisodeUi.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.15f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
+        bird.HeartText2 = EpisodeUi.Text(tab, "HeartText2", "3", new Vector2(0.15f, 0.15f), 0.3f, EpisodeUi.Ink, Order + 2, bold: true);
+
+        Vector2 main = new(0f, -0.75f);
+        bird.ContinueButton = EpisodeUi.Wide(tab, "ContinueButton", "Continue  Enter", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        bird.LostContinueButton = EpisodeUi.Wide(tab, "LostContinueButton", "Go on  Enter", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        UiButton reward = EpisodeUi.Wide(tab, "RewardAdButton", "Advert: +1 heart  W", main, EpisodeUi.Gold, UiKey.W, () => { }, Order + 3);
+        reward.Enabled = false;
+        reward.Image!.Enabled = false;
+        bird.RewardAdButton = reward;
+        follow(bird.ContinueButton);
+        follow(bird.LostContinueButton);
+        follow(reward);
+
+        EpisodeUi.Wide(tab, "RestartButton", "Restart  R", new Vector2(-1.05f, -1.75f), EpisodeUi.Pale, UiKey.R, click(manager.Restart), Order + 3);
+        EpisodeUi.Wide(tab, "MenuButton", "Menu  M", new Vector2(1.05f, -1.75f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3);
+        tab.SetActive(false);
+        bird.FinishTab = tab;
+    }
+
+    private static void PauseTab(GameObject canvas, GameManager manager, FirstBirdController bird, LevelFile level, Func<Action, Action> click)
+    {
+        GameObject tab = Panel(canvas, "PauseTab", "panel", new Vector2(4.6f, 5.4f));
+        EpisodeUi.Text(tab, "Pause title", "Paused", new Vector2(0f, 2.05f), 0.46f, EpisodeUi.Ink, Order + 2, bold: true);
+        EpisodeUi.Text(tab, "Episode title", level.Title, new Vector2(0f, 1.5f), 0.24f, EpisodeUi.Ink, Order + 2);
+        EpisodeUi.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.95f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
+        bird.HeartText3 = EpisodeUi.Text(tab, "HeartText3", "3", new Vector2(0.15f, 0.95f), 0.3f, EpisodeUi.Ink, Order + 2, bold: true);
+
+        EpisodeUi.Wide(tab, "ResumeButton", "Continue  Enter", new Vector2(0f, 0.2f), EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        EpisodeUi.Wide(tab, "RestartButton", "Restart  R", new Vector2(-1.05f, -0.65f), EpisodeUi.Pale, UiKey.R, click(manager.Restart), Order + 3);
+        EpisodeUi.Wide(tab, "MenuButton", "Menu  M", new Vector2(1.05f, -0.65f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3);
+
+        manager.SoundButton = Switch(tab, "SoundButton", "icon_music", -0.6f, UiKey.N, "N", click(manager.Sound), on: true);
+        manager.SoundOffButton = Switch(tab, "SoundOffButton", "icon_music_off", -0.6f, UiKey.N, "N", click(manager.SoundOff), on: false);
+        manager.EffectSoundButton = Switch(tab, "EffectSoundButton", "icon_sound", 0.6f, UiKey.B, "B", click(manager.EffectSound), on: true);
+        manager.EffectSoundOffButton = Switch(tab, "EffectSoundOffButton", "icon_sound_off", 0.6f, UiKey.B, "B", click(manager.EffectSoundOff), on: false);
+        tab.SetActive(false);
+        manager.PauseTab = tab;
+    }
+
+    private static void CatPayTab(GameObject canvas, GameManager manager, FirstBirdController bird, Func<Action, Action> click)
+    {
+        GameObject tab = Panel(canvas, "CatPayTab", "panel_small", new Vector2(4.6f, 3.3f));
+        EpisodeUi.Image(tab, "Cat", "cat", new Vector2(0f, 1.05f), new Vector2(0.8f, 0.7f), Color4.White, Order + 2);
+        EpisodeUi.Text(tab, "Cat title", "The cat guards the way", new Vector2(0f, 0.35f), 0.28f, EpisodeUi.Ink, Order + 2, bold: true);
+        EpisodeUi.Text(tab, "Cat text", "Pay 1000 points to go on", new Vector2(0f, -0.05f), 0.22f, EpisodeUi.Ink, Order + 2);
+        EpisodeUi.Wide(tab, "CatPayButton", "Pay 1000  Enter", new Vector2(-1.05f, -0.85f), EpisodeUi.Gold, UiKey.Enter, click(manager.CatPay), Order + 3);
+        EpisodeUi.Wide(tab, "MenuButton", "Menu  M", new Vector2(1.05f, -0.85f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3);
+        tab.SetActive(false);
+        bird.CatPayTab = tab;
+    }
+
+    private static GameObject SkillTab(GameObject canvas, GameManager manager, string tip, Func<Action, Action> click)
+    {
+        GameObject tab = Panel(canvas, "SkillTab", "panel_small", new Vector2(4.6f, 3.3f));
+        EpisodeUi.Text(tab, "Skill title", "New skill", new Vector2(0f, 1.1f), 0.34f, EpisodeUi.Ink, Order + 2, bold: true);
+        float y = 0.55f;
+        foreach (string line in Wrap(tip, 34))
+        {
+            EpisodeUi.Text(tab, "Skill tip", line, new Vector2(0f, y), 0.21f, EpisodeUi.Ink, Order + 2);
+            y -= 0.32f;
+        }
+
+        EpisodeUi.Wide(tab, "SkillContinue", "Got it  Enter", new Vector2(0f, -1.05f), EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        return tab;
+    }
+
+    private static GameObject Switch(GameObject tab, string name, string icon, float x, UiKey key, string label, Action onClick, bool on)
+    {
+        UiButton b = EpisodeUi.Round(tab, name, icon, new Vector2(x, -1.6f), 0.7f, key, label, onClick, Order + 3);
+        b.Object.SetActive(on);
+        return b.Object;
+    }
+
+    private static GameObject Panel(GameObject canvas, string name, string art, Vector2 size)
+    {
+        GameObject panel = EpisodeUi.Node(canvas, name, Centre);
+
+        // A veil over the view that also catches pointer presses meant for the buttons under the panel.
+        GameObject veil = EpisodeUi.Image(panel, name + " veil", "panel", Vector2.Zero, new Vector2(7.6f, 12.5f), Shade, Order);
+        veil.Position = canvas.Position + new Vector3(0f, 0f, 0f);
+        veil.AddButton(new Vector2(7.6f, 12.5f));
+        EpisodeUi.Image(panel, name + " back", art, Vector2.Zero, size, Color4.White, Order + 1);
+        return panel;
+    }
+
+    private static GameObject Title(GameObject tab, string name, string value, Color4 color)
+    {
+        GameObject o = EpisodeUi.Node(tab, name, new Vector2(0f, 2.0f));
+        o.AddText(value, 0.5f, color).SortingOrder = Order + 2;
+        o.Text!.Bold = true;
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>The built-in tip of a skill episode whose level file gives none.</summary>
+    private static string DefaultTip(int scene) => scene switch
+    {
+        2 => "Jump (Space) throws the bird up. It costs 8 energy.",
+        3 => "Follow (G) throws your first companion up to fetch eggs and worms.",
+        4 => "The herd buttons Z, X and C nudge the bird left, right and up.",
+        6 => "Fire (F) throws a ninja star up at worms, cats and ghosts.",
+        _ => "Shield (S) keeps cats, ghosts and ravens off for 3 seconds.",
+    };
+
+    private static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        string line = "";
+        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = line.Length == 0 ? word : line + " " + word;
+            }
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Scenes.Templates;
+using Updraft.Platform.Core;
+
+namespace Updraft.Game.Scenes;
+
+/// <summary>
+/// Builds a level file's sections into the scene. A section is an object at its checkpoint height whose
+/// first collider is the checkpoint gate the herd passes; its pieces, side limits and bottom limit are its
+/// children, so the section switch turns them on and removes them together. Only section 0 starts active.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>The gate's height: the herd starts 3 below the section, outside it.</summary>
+    private const float GateHeight = 2f;
+
+    private const float SideX = 2.75f;
+
+    public static BuiltLevel Build(Runtime runtime, LevelFile level, int scene, EpisodeTemplates templates)
+    {
+        int sectionSlots = scene == SceneIndex.LongEpisode || scene == SceneIndex.SpecialEpisode1 || scene == SceneIndex.SpecialEpisode2 ? 16 : 5;
+        int count = Math.Max(sectionSlots, level.Sections.Count);
+        var sections = new GameObject?[count];
+        int slots = SceneIndex.DiamondSlots(scene);
+        var built = new BuiltLevel(sections, new GameObject?[Math.Max(slots, 5)]);
+
+        for (int k = 0; k < level.Sections.Count; k++)
+        {
+            LevelSection s = level.Sections[k];
+            GameObject section = runtime.CreateObject("Section " + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            section.Position = new Vector3(0f, s.Y, 0f);
+            section.Tag = s.Tag.Length > 0 ? s.Tag : "Untagged";
+            section.Layer = SceneLayers.Section;
+            section.AddBox(new Vector2(5.6f, GateHeight), isTrigger: true);
+            sections[k] = section;
+
+            (float bottom, float top) = Extent(level, k);
+            Limits(section, bottom, top);
+            BuildPieces(section, s, built, templates);
+            if (k > 0)
+            {
+                section.SetActive(false);
+            }
+        }
+
+        // Markers the rules read heights from where a level has fewer sections than they count.
+        float y = level.Sections[^1].Y;
+        for (int k = level.Sections.Count; k < count; k++)
+        {
+            y += 60f;
+            GameObject marker = runtime.CreateObject("Section marker " + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            marker.Position = new Vector3(0f, y, 0f);
+            marker.SetActive(false);
+            sections[k] = marker;
+        }
+
+        return built;
+    }
+
+    /// <summary>
+    /// The stretch a section covers: from where it comes on (45 below its height) to where the next one
+    /// comes on; section 0 starts under its lowest piece, the last one ends above its highest.
+    /// </summary>
+    private static (float Bottom, float Top) Extent(LevelFile level, int k)
+    {
+        LevelSection s = level.Sections[k];
+        float lowest = s.Y - 4f;
+        float highest = s.Y;
+        foreach (LevelPiece p in s.Pieces)
+        {
+            lowest = MathF.Min(lowest, p.Y);
+            highest = MathF.Max(highest, p.Y);
+        }
+
+        float bottom = k == 0 ? lowest - 2f : s.Y - LevelLoader.SwitchDistance;
+        float top = k + 1 < level.Sections.Count ? level.Sections[k + 1].Y - LevelLoader.SwitchDistance + 4f : highest + 12f;
+        return (bottom, top);
+    }
+
+    private static void Limits(GameObject section, float bottom, float top)
+    {
+        float height = top - bottom;
+        float mid = (top + bottom) / 2f;
+        foreach (float x in new[] { -SideX, SideX })
+        {
+            GameObject side = Place(section, "side limit", x, mid);
+            SideLimitTemplate.Fill(side, height);
+        }
+
+        EndLimitTemplate.Fill(Place(section, "bottom limit", 0f, bottom - 1.5f));
+    }
+
+    private static void BuildPieces(GameObject section, LevelSection s, BuiltLevel built, EpisodeTemplates templates)
+    {
+        // Walls first, so the broken ladders that open them find them.
+        var walls = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (LevelPiece p in s.Pieces)
+        {
+            if (p.Kind == PieceKind.ExWall)
+            {
+                GameObject wall = Place(section, "episode wall " + p.Word("id"), p.X, p.Y);
+                ExWallTemplate.Fill(wall, p.Number("h"));
+                walls[p.Word("id")!] = wall;
+            }
+        }
+
+        foreach (LevelPiece p in s.Pieces)
+        {
+            if (p.Kind == PieceKind.ExWall)
+            {
+                continue;
+            }
+
+            GameObject o = Place(section, PieceSpec.Of(p.Kind).Keyword, p.X, p.Y);
+            switch (p.Kind)
+            {
+                case PieceKind.Platform: PlatformTemplate.Fill(o); break;
+                case PieceKind.WindowPlatform: WindowPlatformTemplate.Fill(o); break;
+                case PieceKind.Ladder: LadderTemplate.Fill(o); break;
+                case PieceKind.BrokenLadder:
+                    BrokenLadderTemplate.Fill(o, p.Word("opens") is { } id && walls.TryGetValue(id, out GameObject? w) ? w : null);
+                    break;
+                case PieceKind.AnglePlatform: AnglePlatformTemplate.Fill(o); break;
+                case PieceKind.Trampoline: TrampolineTemplate.Fill(o); break;
+                case PieceKind.BrokenTiles: BrokenTilePlatformTemplate.Fill(o, (int)p.Number("keep")); break;
+                case PieceKind.Triple: TriplePlatformTemplate.Fill(o); break;
+                case PieceKind.Window: WindowPieceTemplate.Fill(o); break;
+                case PieceKind.SpiderWeb: SpiderWebTemplate.Fill(o); break;
+                case PieceKind.Rope: RopeTemplate.Fill(o); break;
+                case PieceKind.Worm: WormTemplate.Fill(o); break;
+                case PieceKind.Egg: EggTemplate.Fill(o); break;
+                case PieceKind.Bird: BirdPickupTemplate.Fill(o); break;
+                case PieceKind.WormSpawn: WormSpawnTemplate.Fill(o, templates.Worm); break;
+                case PieceKind.BirdSpawn: BirdSpawnTemplate.Fill(o, templates.BirdPickup); break;
+                case PieceKind.Spawner:
+                    SpawnerTemplate.Fill(o, new Vector2(p.Number("w"), p.Number("h")), templates.Egg, templates.BirdPickup, templates.Worm);
+                    break;
+                case PieceKind.Cat: CatTemplate.Fill(o); break;
+                case PieceKind.Raven: RavenTemplate.Fill(o); break;
+                case PieceKind.GhostWindow: GhostWindowTemplate.Fill(o); break;
+                case PieceKind.Dracula: DraculaTemplate.Fill(o, p.Number("left"), p.Number("right")); break;
+                case PieceKind.Diamond:
+                    {
+                        int slot = (int)p.Number("slot");
+                        DiamondTemplate.Fill(o, Tags.Diamonds[slot], p.Number("fall") > 0);
+                        if (slot < built.Diamonds.Length)
+                        {
+                            built.Diamonds[slot] = o;
+                        }
+
+                        break;
+                    }
+
+                case PieceKind.FDiamond:
+                    DiamondTemplate.Fill(o, Tags.FDiamond, p.Number("fall") > 0);
+                    built.FDiamond = o;
+                    break;
+                case PieceKind.BirdVoid:
+                    BirdVoidTemplate.Fill(o, new Vector2(p.Number("exitx") - p.X, p.Number("exity") - p.Y));
+                    break;
+                case PieceKind.YellowLight: YellowLightTemplate.Fill(o); break;
+                case PieceKind.Finish:
+                    FinishTemplate.Fill(o);
+                    built.Finish = o;
+                    break;
+                default:
+                    break;
+            }
+        }
+    }
+
+    private static GameObject Place(GameObject section, string name, float x, float y)
+    {
+        GameObject o = section.Runtime.CreateObject(name, section);
+        o.Position = new Vector3(x, y, 0f);
+        return o;
+    }
+}
