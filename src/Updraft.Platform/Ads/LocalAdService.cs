@@ -76,6 +76,9 @@ public sealed class LocalAdService : IAdService
         }
     }
 
+    /// <summary>The loop tells the time at the start of each frame, so a load asked for early in a frame lasts its full time.</summary>
+    internal void SetClock(double realTime) => now = realTime;
+
     internal void BeginLoad(Advert ad)
     {
         if (ad.Loading || ad.Loaded)

@@ -106,6 +106,7 @@ public sealed class Runtime
         if (seconds > 0)
         {
             Time.RealTime += seconds;
+            localAds?.SetClock(Time.RealTime);
         }
     }
 
@@ -252,6 +253,7 @@ public sealed class Runtime
         float gameSeconds = realSeconds * Time.Scale;
         Time.FrameDuration = gameSeconds;
         Time.GameClock += gameSeconds;
+        localAds?.SetClock(Time.RealTime);
 
         FlushCreated();
         BeginPending();

@@ -13,6 +13,9 @@ public sealed class GameRandom
 
     public GameRandom() => random = new Random();
 
+    /// <summary>Draws from a given source; tests hand in one stuck at an end.</summary>
+    internal GameRandom(Random source) => random = source;
+
     public void Reseed(int seed) => random = new Random(seed);
 
     public int Range(int first, int second)
@@ -22,13 +25,20 @@ public sealed class GameRandom
             return first;
         }
 
-        return second > first ? random.Next(first, second) : first - random.Next(0, first - second);
+        // In long, so bounds far apart cannot overflow.
+        return second > first ? random.Next(first, second) : (int)(first - random.NextInt64(0, (long)first - second));
     }
 
     public float Range(float first, float second)
     {
         // RealSteps + 1 outcomes so that both ends can be drawn.
-        float t = random.Next(0, RealSteps + 1) / (float)RealSteps;
-        return first + (second - first) * t;
+        int draw = random.Next(0, RealSteps + 1);
+        if (draw == RealSteps)
+        {
+            return second; // exactly, not first + (second − first) rounded past it
+        }
+
+        float value = first + (second - first) * (draw / (float)RealSteps);
+        return Math.Clamp(value, Math.Min(first, second), Math.Max(first, second));
     }
 }

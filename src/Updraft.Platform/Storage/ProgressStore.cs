@@ -71,31 +71,48 @@ public sealed class ProgressStore : IDisposable
     public static ProgressStore Open(string path, Action<string>? report = null)
     {
         report ??= _ => { };
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         try
         {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
             return OpenFile(path, report);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (IsStoreFault(e))
         {
-            string aside = SetAside(path);
-            report($"Progress file {path} could not be read ({e.Message.Trim()}); it was kept as {aside} and the game starts fresh.");
+            if (!File.Exists(path))
+            {
+                return MemoryOnly(path, e, report);
+            }
+
+            string aside;
+            try
+            {
+                aside = SetAside(path);
+            }
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+            {
+                // The damaged file stays where it is, untouched; this run simply does not save.
+                return MemoryOnly(path, e, report);
+            }
+
+            report($"Progress file {path} could not be read ({Describe(e)}); it was kept as {aside} and the game starts fresh.");
             try
             {
                 return OpenFile(path, report);
             }
-            catch (SqliteException again)
+            catch (Exception again) when (IsStoreFault(again))
             {
-                report($"Progress cannot be saved to {path} ({again.Message.Trim()}); this run keeps it in memory only.");
-                return new ProgressStore(null, report) { FilePath = path, WriteFailed = true };
+                return MemoryOnly(path, again, report);
             }
         }
     }
+
+    /// <summary>The store in the user's data folder: <see cref="DefaultFolder"/>/progress.db.</summary>
+    public static ProgressStore OpenDefault(Action<string>? report = null) => Open(Path.Combine(DefaultFolder(), FileName), report);
 
     /// <summary>The value under a key; 0 for a key never written.</summary>
     public int Get(string key) => values.TryGetValue(key, out int v) ? v : 0;
@@ -169,6 +186,17 @@ public sealed class ProgressStore : IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    private static bool IsStoreFault(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or InvalidOperationException or FormatException;
+
+    private static string Describe(Exception e) => e.Message.Trim();
+
+    private static ProgressStore MemoryOnly(string path, Exception e, Action<string> report)
+    {
+        report($"Progress cannot be saved to {path} ({Describe(e)}); this run keeps it in memory only.");
+        return new ProgressStore(null, report) { FilePath = path, WriteFailed = true };
     }
 
     private static void Execute(SqliteConnection connection, string sql)

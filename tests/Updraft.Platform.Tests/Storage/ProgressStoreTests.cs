@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Updraft.Platform.Storage;
+using Updraft.Platform.Tests.StoreWriter;
+
+namespace Updraft.Platform.Tests.Storage;
+
+public sealed class ProgressStoreTests : IDisposable
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
+    private readonly string folder = Directory.CreateTempSubdirectory("updraft-store-").FullName;
+
+    private string FilePath => Path.Combine(folder, ProgressStore.FileName);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Values_outlive_the_store_and_unwritten_keys_read_zero()
+    {
+        using (ProgressStore first = ProgressStore.Open(FilePath))
+        {
+            first.Set("score", 120);
+            first.Set("Dcount", 7);
+            first.Set("Dcount", 9);
+        }
+
+        using ProgressStore again = ProgressStore.Open(FilePath);
+
+        Assert.Equal(120, again.Get("score"));
+        Assert.Equal(9, again.Get("Dcount"));
+        Assert.Equal(0, again.Get("dcount"));
+    }
+
+    [Fact]
+    public void A_writer_killed_mid_write_leaves_every_key_at_its_last_or_previous_value()
+    {
+        int announced = 0;
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            announced = KillWriterAfter(announced + 2 + attempt);
+
+            using ProgressStore store = ProgressStore.Open(FilePath);
+            int[] values = Enumerable.Range(0, StoreWriterProgram.KeyCount).Select(i => store.Get(StoreWriterProgram.Key(i))).ToArray();
+            int last = values[0];
+
+            // Keys are written in order, round after round: a prefix holds the round being written, the rest the one before.
+            Assert.True(last >= announced, $"round {announced} was finished but k0 reads {last}");
+            int split = Array.FindIndex(values, v => v != last);
+            Assert.All(values.Take(split < 0 ? values.Length : split), v => Assert.Equal(last, v));
+            Assert.All(values.Skip(split < 0 ? values.Length : split), v => Assert.Equal(last - 1, v));
+        }
+    }
+
+    public static TheoryData<string> Damage => new() { "text", "header", "torn page" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_set_aside_said_once_and_play_starts_fresh(string damage)
+    {
+        byte[] bytes = DamagedFile(damage);
+        File.WriteAllBytes(FilePath, bytes);
+        var said = new List<string>();
+
+        using (ProgressStore store = ProgressStore.Open(FilePath, said.Add))
+        {
+            Assert.Empty(store.Values);
+            store.Set("score", 5);
+        }
+
+        Assert.Single(said);
+        string aside = Assert.Single(Directory.GetFiles(folder, ProgressStore.FileName + ".damaged-*"));
+        Assert.Contains(Path.GetFileName(aside), said[0], StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        using ProgressStore reopened = ProgressStore.Open(FilePath, said.Add);
+        Assert.Equal(5, reopened.Get("score"));
+        Assert.Single(said);
+    }
+
+    private byte[] DamagedFile(string damage)
+    {
+        switch (damage)
+        {
+            case "text":
+                return Encoding.UTF8.GetBytes("score=120\nthis is not a progress file\n");
+            case "header":
+                byte[] b = new byte[8192];
+                Encoding.ASCII.GetBytes("SQLite format 3\0").CopyTo(b, 0);
+                new Random(3).NextBytes(b.AsSpan(16));
+                return b;
+            default:
+                using (ProgressStore store = ProgressStore.Open(FilePath))
+                {
+                    for (int i = 0; i < 200; i++)
+                    {
+                        store.Set("D" + i.ToString(CultureInfo.InvariantCulture), i);
+                    }
+                }
+
+                byte[] good = File.ReadAllBytes(FilePath);
+                File.Delete(FilePath);
+                Array.Fill(good, (byte)0xA5, 4096, Math.Min(4096, good.Length - 4096));
+                return good;
+        }
+    }
+
+    /// <summary>Runs the writer until it has finished a given round, kills it, and says the last round it finished.</summary>
+    private int KillWriterAfter(int round)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true, // read only once it has exited
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(StoreWriterProgram).Assembly.Location);
+        start.ArgumentList.Add(StoreWriterProgram.Command);
+        start.ArgumentList.Add(FilePath);
+        using Process child = Process.Start(start) ?? throw new InvalidOperationException("The writer did not start.");
+        int finished = 0;
+        try
+        {
+            while (finished < round)
+            {
+                string? line = child.StandardOutput.ReadLineAsync().WaitAsync(Bound).GetAwaiter().GetResult();
+                if (line is null)
+                {
+                    Assert.Fail("the writer stopped by itself: " + child.StandardError.ReadToEnd());
+                }
+
+                finished = int.Parse(line, CultureInfo.InvariantCulture);
+            }
+        }
+        finally
+        {
+            child.Kill();
+            Assert.True(child.WaitForExit(Bound), "the writer did not die");
+        }
+
+        return finished;
+    }
+}
