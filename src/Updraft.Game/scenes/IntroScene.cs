@@ -9,7 +9,6 @@ namespace Updraft.Game.Scenes;
 /// <summary>Scene 0, where the program opens: the logo and the bird for a moment, then the main menu.</summary>
 public static class IntroScene
 {
-    private static readonly Color4 Mist = new(1f, 1f, 1f, 0.85f);
 
     public static void Build(Runtime runtime)
     {
@@ -17,14 +16,11 @@ public static class IntroScene
         camera.Position = new Vector3(0f, 0f, -10f);
         runtime.MainCamera = camera;
 
-        Image(runtime, "Cloud", "cloud", new Vector2(-1.6f, 3.9f), new Vector2(2.4f, 1f), Mist, -5);
-        Image(runtime, "Cloud", "cloud", new Vector2(1.8f, 1.2f), new Vector2(2.1f, 0.88f), Mist, -5);
-        Image(runtime, "Cloud", "cloud", new Vector2(-1.4f, -3.1f), new Vector2(2.7f, 1.12f), Mist, -5);
         Image(runtime, "Logo", "logo", new Vector2(0f, 2.7f), new Vector2(4.6f, 1.8f), Color4.White, 1);
         GameObject bird = Image(runtime, "IntroBird", "intro_bird", new Vector2(0f, -0.2f), new Vector2(2.3f, 2.3f), Color4.White, 2);
         bird.AddScript<Bob>();
-        Text(runtime, "Bounce, steer and climb!", new Vector2(0f, -2.2f), 0.3f, true);
-        Text(runtime, "Getting the sky ready\u2026", new Vector2(0f, -4.3f), 0.2f, false);
+        Text(runtime, "Bounce, steer and climb!", new Vector2(0f, -2.2f), 0.32f, Color4.White, true);
+        Text(runtime, "Getting the sky ready\u2026", new Vector2(0f, -4.3f), 0.22f, new Color4(0.12f, 0.16f, 0.3f, 0.8f), false);
 
         runtime.CreateObject("IntroManager").AddScript<IntroManager>();
     }
@@ -39,11 +35,11 @@ public static class IntroScene
         return o;
     }
 
-    private static void Text(Runtime runtime, string value, Vector2 at, float size, bool bold)
+    private static void Text(Runtime runtime, string value, Vector2 at, float size, Color4 color, bool bold)
     {
         GameObject o = runtime.CreateObject("Text");
         o.Position = new Vector3(at.X, at.Y, 0f);
-        UiText text = o.AddText(value, size, Color4.White);
+        UiText text = o.AddText(value, size, color);
         text.Bold = bold;
         text.SortingOrder = 2;
     }

@@ -13,7 +13,6 @@ namespace Updraft.Game.Scenes;
 public static class MarketScene
 {
     private static readonly Color4 Ink = new(0.12f, 0.16f, 0.3f, 1f);
-    private static readonly Color4 Mist = new(1f, 1f, 1f, 0.85f);
 
     public static void Build(Runtime runtime)
     {
@@ -24,8 +23,6 @@ public static class MarketScene
         AudioSource click = runtime.CreateObject("ButtonSound").AddAudio("button");
         MarketManager market = runtime.CreateObject("MarketManager").AddScript<MarketManager>();
 
-        Image(runtime, "Cloud", "cloud", new Vector2(-1.7f, 4.1f), new Vector2(2.3f, 0.96f), Mist, -5);
-        Image(runtime, "Cloud", "cloud", new Vector2(1.8f, -2.6f), new Vector2(2.5f, 1.04f), Mist, -5);
         Text(runtime, "Market", new Vector2(0f, 3.6f), 0.55f, Color4.White, true);
         Image(runtime, "Panel", "panel", new Vector2(0f, 0.5f), new Vector2(5.0f, 5.4f), Color4.White, 1);
         Image(runtime, "MarketStall", "market_stall", new Vector2(0f, 1.3f), new Vector2(4.0f, 3.0f), Color4.White, 2);

@@ -30,7 +30,6 @@ public static class MenuScene
     private static readonly Color4 Pale = new(0.92f, 0.93f, 0.97f, 1f);
     private static readonly Color4 Warn = new(0.75f, 0.2f, 0.15f, 1f);
     private static readonly Color4 Shade = new(0.04f, 0.07f, 0.16f, 0.6f);
-    private static readonly Color4 Mist = new(1f, 1f, 1f, 0.85f);
 
     private static readonly UiKey[] Digits =
     [
@@ -38,23 +37,26 @@ public static class MenuScene
         UiKey.Digit6, UiKey.Digit7, UiKey.Digit8, UiKey.Digit9,
     ];
 
+    // A leading '*' marks a heading; an empty entry is a small gap.
     private static readonly string[] GuideLines =
     [
         "Your bird bounces off all it lands on.",
         "Tilt to steer it up to the finish.",
-        "Each bounce costs energy: eat worms!",
+        "Bounces cost energy: eat worms!",
         "Landing with no energy costs a heart.",
         "Diamonds buy the special episodes.",
         string.Empty,
+        "*Keys and gamepad",
         "Tilt: \u2190 \u2192, A D or the left stick",
-        "Jump: Space      Fire: F",
-        "Shield: S        Follow: G",
+        "Jump: Space  \u00b7  Fire: F",
+        "Shield: S  \u00b7  Follow: G",
         "Herd: Z left, X right, C up",
-        "Pause: P or Esc   Continue: Enter",
-        "Fullscreen: F11",
+        "Pause: P or Esc  \u00b7  Continue: Enter",
+        "Full screen: F11",
         string.Empty,
-        "Menu: 1\u20139 play, \u2190 \u2192 turn the page,",
-        "H guide, M market, Esc back",
+        "*In the menus",
+        "1\u20139 play  \u00b7  \u2190 \u2192 turn the page",
+        "H guide  \u00b7  M market  \u00b7  Esc back",
         "Pad: A play, B back, LB RB pages",
     ];
 
@@ -112,12 +114,12 @@ public static class MenuScene
             buttons[j] = button;
             numbers[j] = Text(runtime, b, number, at, 0.5f, LockedInk, 2);
             numbers[j].Bold = true;
-            locks[j] = Image(runtime, b, "Lock" + number, "icon_lock", at + new Vector2(0.36f, -0.36f), new Vector2(0.42f, 0.42f), Color4.White, 3).Image!;
+            locks[j] = Image(runtime, b, "Lock" + number, "icon_lock", at + new Vector2(0.38f, 0.38f), new Vector2(0.4f, 0.4f), Color4.White, 3).Image!;
         }
 
         menu.EpisodeButton = buttons;
 
-        Text(runtime, pages, "Finish an episode to open the next.", new Vector2(0f, -3.0f), 0.2f, Color4.White, 2);
+        Text(runtime, pages, "Finish an episode to open the next.", new Vector2(0f, -3.0f), 0.22f, Ink, 2);
         bool bought = runtime.Store.Get(ProgressKeys.SpecialEpisode1) == 1;
         float page2 = PageLeftX - PageRightX;
         UiButton vip1 = SpecialButton(runtime, pages, "Special 1", new Vector2(page2 - 1.03f, -3.0f), bought, Click(menu.EpVip1));
@@ -168,9 +170,9 @@ public static class MenuScene
         UiButton quit = RoundButton(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.2f), 0.85f, Click(menu.DoExitGame));
         quit.Key = UiKey.Q;
         quit.Pad = PadButton.Select;
-        Text(runtime, null, "Guide", new Vector2(-1.6f, -4.8f), 0.2f, Color4.White, 2);
-        Text(runtime, null, "Market", new Vector2(0f, -4.8f), 0.2f, Color4.White, 2);
-        Text(runtime, null, "Quit", new Vector2(1.6f, -4.8f), 0.2f, Color4.White, 2);
+        Text(runtime, null, "Guide", new Vector2(-1.6f, -4.8f), 0.2f, Ink, 2);
+        Text(runtime, null, "Market", new Vector2(0f, -4.8f), 0.2f, Ink, 2);
+        Text(runtime, null, "Quit", new Vector2(1.6f, -4.8f), 0.2f, Ink, 2);
 
         menu.Guide = GuidePanel(runtime, Click(menu.GuideExit));
         (menu.SpecialTab1, UiButton pay1, UiText label1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);
@@ -205,9 +207,6 @@ public static class MenuScene
 
     private static void Scenery(Runtime runtime)
     {
-        Image(runtime, null, "Cloud", "cloud", new Vector2(-1.7f, 2.6f), new Vector2(2.4f, 1f), Mist, -5);
-        Image(runtime, null, "Cloud", "cloud", new Vector2(1.9f, 0.4f), new Vector2(2f, 0.83f), Mist, -5);
-        Image(runtime, null, "Cloud", "cloud", new Vector2(-1.2f, -2.4f), new Vector2(2.6f, 1.08f), Mist, -5);
         Image(runtime, null, "Logo", "logo", new Vector2(0f, 3.3f), new Vector2(3.8f, 1.49f), Color4.White, 1);
     }
 
@@ -226,17 +225,23 @@ public static class MenuScene
         Backdrop(runtime, guide);
         Image(runtime, guide, "GuidePanel", "panel", Vector2.Zero, new Vector2(5.3f, 8.7f), Color4.White, 21);
         Text(runtime, guide, "How to play", new Vector2(0f, 3.75f), 0.38f, Ink, 23).Bold = true;
-        float y = 3.15f;
+        float y = 3.1f;
         for (int i = 0; i < GuideLines.Length; i++)
         {
-            if (GuideLines[i].Length > 0)
+            string line = GuideLines[i];
+            if (line.Length == 0)
             {
-                Text(runtime, guide, GuideLines[i], new Vector2(0f, y), 0.2f, Ink, 23);
-                y -= 0.34f;
+                y -= 0.22f;
+            }
+            else if (line[0] == '*')
+            {
+                Text(runtime, guide, line[1..], new Vector2(0f, y), 0.26f, Ink, 23).Bold = true;
+                y -= 0.42f;
             }
             else
             {
-                y -= 0.2f;
+                Text(runtime, guide, line, new Vector2(0f, y), 0.22f, Ink, 23);
+                y -= 0.36f;
             }
         }
 
