@@ -1,3 +1,4 @@
+using Updraft.Game.Audio;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Tests.Menus;
 using Updraft.Platform.Hosting;
@@ -28,14 +29,14 @@ public sealed class MarketSceneTests
     {
         HeadlessHost host = MenuWorld.Start(SceneIndex.Menu);
         host.RunFrame();
-        Audio.AudioManager kept = Audio.AudioManager.obje!;
+        AudioManager kept = AudioManager.obje!;
         host.Press(host.Button("MarketButton"));
         host.RunFrames(2);
         host.Press(host.Button("MenuButton"));
         host.RunFrames(2);
 
         Assert.Equal(SceneIndex.Menu, host.Runtime.ActiveSceneIndex);
-        Assert.Same(kept, host.Runtime.FindLive<Audio.AudioManager>());
+        Assert.Same(kept, host.Runtime.FindLive<AudioManager>());
         Assert.Equal(1, kept.Object.Audio!.PlayCount);
     }
 }
