@@ -1,0 +1,383 @@
+using System.Numerics;
+using Raylib_cs;
+using SkiaSharp;
+using Updraft.Desktop.Ads;
+using Updraft.Desktop.Audio;
+using Updraft.Desktop.Developer;
+using Updraft.Desktop.Input;
+using Updraft.Desktop.Rendering;
+using Updraft.Desktop.Settings;
+using Updraft.Desktop.Sound;
+using Updraft.Desktop.Window;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Scenes;
+using Updraft.Platform.Ads;
+using Updraft.Platform.Core;
+using Updraft.Platform.Rendering;
+using Updraft.Platform.Storage;
+
+namespace Updraft.Desktop;
+
+/// <summary>
+/// The game in a window: sets up the runtime, the window, sound, art and text, then runs the frame loop —
+/// input, tilt and presses, one game frame, drawing — until the game quits or the window closes.
+/// </summary>
+public sealed class DesktopApp
+{
+    private const float FixedFrame = 1f / 60f;
+    private static readonly Color BarColour = new(14, 16, 26, 255);
+
+    private readonly LaunchOptions options;
+    private readonly HostLog host = new();
+    private readonly TiltEaser tilt = new();
+    private readonly ButtonRouter router = new();
+    private DesktopSettings settings = new();
+    private KeyboardKey[] leftKeys = [];
+    private KeyboardKey[] rightKeys = [];
+
+    private DesktopApp(LaunchOptions options) => this.options = options;
+
+    public static int Run(LaunchOptions options) => new DesktopApp(options).Run();
+
+    private int Run()
+    {
+        if (NoDisplay.IsMissing())
+        {
+            Console.Error.WriteLine(NoDisplay.Message("neither DISPLAY nor WAYLAND_DISPLAY is set"));
+            return NoDisplay.ExitCode;
+        }
+
+        settings = SettingsFile.Load(SettingsFile.DefaultPath(), host.Say);
+        leftKeys = KeyMap.ParseKeys(settings.TiltLeftKeys);
+        rightKeys = KeyMap.ParseKeys(settings.TiltRightKeys);
+
+        StaticState.Reset();
+        SceneRegistry scenes = SceneCatalog.Build();
+        if (!scenes.Contains(DeveloperScene.Index))
+        {
+            scenes.Register(DeveloperScene.Index, DeveloperScene.Build);
+        }
+
+        if (!scenes.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"There is no scene {options.Scene}; the scenes are {string.Join(", ", scenes.Indices)}.");
+            return 1;
+        }
+
+        string dataFolder = options.DataFolder ?? ProgressStore.DefaultFolder();
+        using ProgressStore store = ProgressStore.Open(Path.Combine(dataFolder, ProgressStore.FileName), host.Say);
+        var ads = new LocalAdService(new AdSettings { LoadSeconds = settings.AdvertLoadSeconds, FillRate = settings.AdvertFillRate });
+        string? artFolder = ArtCatalog.FindDefaultFolder();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Scenes = scenes,
+            Store = store,
+            Ads = ads,
+            Art = new ArtCatalog(artFolder, host.Say),
+            RethrowHookErrors = false,
+        });
+        host.Connect(runtime.Log);
+
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplay.Message("the window could not be opened on " + (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "this system")));
+            return NoDisplay.ExitCode;
+        }
+
+        try
+        {
+            return Play(runtime, ads, artFolder);
+        }
+        finally
+        {
+            if (Raylib.IsAudioDeviceReady())
+            {
+                Raylib.CloseAudioDevice();
+            }
+
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Updraft");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: pause and back
+        int monitor = Raylib.GetCurrentMonitor();
+        (int w, int h) = WindowSizing.Choose(settings.WindowWidth, settings.WindowHeight, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 4, Letterbox.ReferenceHeight / 4);
+        Raylib.SetWindowSize(w, h);
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (settings.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    private int Play(Runtime runtime, LocalAdService ads, string? artFolder)
+    {
+        Raylib.InitAudioDevice();
+        IReadOnlyList<SynthClip> clips = Raylib.IsAudioDeviceReady() ? SoundBank.GenerateAll() : [];
+        using var sound = new RaylibSoundOutput(clips, host.Say);
+        runtime.Audio.Output = sound;
+
+        ArtAtlas atlas;
+        using (AtlasImage image = AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), host.Say))
+        {
+            atlas = new ArtAtlas(image);
+        }
+
+        using var rasterizer = new TextRasterizer(host.Say);
+        using var texts = new TextTextures(rasterizer);
+        var renderer = new SceneRenderer(atlas, texts);
+        runtime.ParticlesPlayed += renderer.Sparks.Burst;
+        var overlay = new AdOverlay(ads, texts);
+        ads.Presenter = overlay;
+        var developer = new DeveloperOverlay(runtime);
+        foreach (string line in host.Lines)
+        {
+            developer.Log.Write(line);
+        }
+
+        // Created before the first scene and kept, so its step hook runs ahead of every scene script's.
+        GameObject trackerObject = runtime.CreateObject("Camera tracker");
+        runtime.KeepAcrossLoads(trackerObject);
+        CameraTracker tracker = trackerObject.AddScript<CameraTracker>();
+
+        RenderTexture2D target = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        if (options.Tilt is { } held)
+        {
+            tilt.Hold(held);
+        }
+
+        try
+        {
+            runtime.Start(options.Scene);
+            return Loop(runtime, renderer, overlay, developer, tracker, sound, texts, target);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            atlas.Dispose();
+        }
+    }
+
+    private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts, RenderTexture2D target)
+    {
+        bool automated = options.Frames.HasValue;
+        bool resumed = true;
+        int frame = 0;
+        int lastScene = runtime.ActiveSceneIndex;
+        while (!runtime.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                developer.Toggle();
+            }
+
+            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!automated && settings.PauseOnFocusLoss && !Raylib.IsWindowFocused())
+            {
+                // In the background the game stands still, real time included, as a phone game does.
+                sound.Pause();
+                Raylib.EnableEventWaiting();
+                resumed = false;
+                Present(letterbox, target, developer, renderer, texts, 0);
+                continue;
+            }
+
+            if (!resumed)
+            {
+                Raylib.DisableEventWaiting();
+                sound.Resume();
+            }
+
+            float real = automated || !resumed ? FixedFrame : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            resumed = true;
+            developer.BeginFrame();
+
+            Vector3 cameraNow = runtime.MainCamera is { } cam ? cam.Position : Vector3.Zero;
+            var uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
+            Vector2? pointer = letterbox.TryToReference(Raylib.GetMousePosition(), out Vector2 r) ? r : null;
+            bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            SampleTilt(runtime, real);
+
+            if (overlay.IsShowing)
+            {
+                overlay.Update(runtime.Time.RealTime, pointer, clicked, Raylib.IsKeyPressed(KeyboardKey.Escape));
+            }
+
+            Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
+            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !overlay.IsShowing && !altEnter, gamepad: Raylib.IsGamepadAvailable(0));
+            PressScripted(runtime, frame);
+
+            runtime.RunFrame(real);
+            frame++;
+
+            if (runtime.ActiveSceneIndex != lastScene || (frame & 127) == 0)
+            {
+                lastScene = runtime.ActiveSceneIndex;
+                texts.Sweep();
+            }
+
+            renderer.Sparks.Update(real);
+            Vector3 cameraDrawn = runtime.MainCamera is { } c ? tracker.DrawnPosition(c, runtime.Time.StepBlend) : Vector3.Zero;
+            cameraNow = runtime.MainCamera is { } c2 ? c2.Position : Vector3.Zero;
+            var worldView = new View(new Vector2(cameraDrawn.X, cameraDrawn.Y));
+            uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
+
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Black);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            renderer.Draw(runtime, worldView, uiView, router.Hovered, developer.Visible);
+            overlay.Draw(runtime.Time.RealTime, pointer);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+
+            developer.EndFrame(real);
+            Present(letterbox, target, developer, renderer, texts, real);
+
+            if (options.Frames is { } frames && frame >= frames)
+            {
+                return options.Screenshot is { } file ? SaveScreenshot(target, file) : 0;
+            }
+        }
+
+        return 0;
+    }
+
+    private void SampleTilt(Runtime runtime, float real)
+    {
+        float x;
+        if (options.Tilt is { } held)
+        {
+            x = held;
+        }
+        else
+        {
+            float stick = Raylib.IsGamepadAvailable(0) ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+            float target = TiltEaser.Target(AnyDown(leftKeys), AnyDown(rightKeys), stick, settings.StickDeadzone, settings.TiltSensitivity);
+            x = tilt.Step(target, real);
+        }
+
+        // A phone lying face up reads about (x, 0, −1): x alone is the steering.
+        runtime.Motion.Acceleration = new Vector3(x, 0, -1);
+    }
+
+    private static bool AnyDown(KeyboardKey[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyDown(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void PressScripted(Runtime runtime, int frame)
+    {
+        foreach ((string name, int at) in options.Presses)
+        {
+            if (at != frame)
+            {
+                continue;
+            }
+
+            GameObject? found = null;
+            IReadOnlyList<GameObject> objects = runtime.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                if (objects[i].Name == name && objects[i].Button is { IsPressable: true })
+                {
+                    found = objects[i];
+                    break;
+                }
+            }
+
+            if (found is not null)
+            {
+                runtime.Press(found.Button!);
+            }
+            else
+            {
+                host.Say($"--press: no pressable button called {name} at frame {frame}.");
+            }
+        }
+    }
+
+    private static void Present(in Letterbox letterbox, RenderTexture2D target, DeveloperOverlay developer, SceneRenderer renderer, TextTextures texts, float real)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+
+        // Render textures come out upside down; a negative source height turns the picture the right way up.
+        var source = new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight);
+        var dest = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
+        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);
+        developer.Draw(renderer.Sparks.Alive, texts.LiveCount);
+        Raylib.EndDrawing();
+    }
+
+    private int SaveScreenshot(RenderTexture2D target, string file)
+    {
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            unsafe
+            {
+                var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                using var bitmap = new SKBitmap();
+                bitmap.InstallPixels(info, (nint)image.Data, info.RowBytes);
+                using SKData png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+                using FileStream stream = File.Create(file);
+                png.SaveTo(stream);
+            }
+
+            host.Say($"Screenshot saved to {file}.");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not save the screenshot to {file}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Updraft.Desktop;
+
+/// <summary>What the command line asks for. Every option is for developers and automation; a player passes none.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "Usage: Updraft [--scene N] [--frames F --screenshot FILE.png] [--tilt X] [--press NAME@FRAME]... [--data DIR]\n" +
+        "  --scene N            start at scene N instead of the intro (99 is the developer scene)\n" +
+        "  --frames F           run F frames of 1/60 s each, then quit\n" +
+        "  --screenshot FILE    with --frames: save what the player sees (540 x 960) as PNG\n" +
+        "  --tilt X             hold the tilt at X, -1 (left) to 1 (right)\n" +
+        "  --press NAME@FRAME   press the first pressable button whose object is NAME at that frame\n" +
+        "  --data DIR           keep the progress store in DIR";
+
+    public int Scene { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public float? Tilt { get; private set; }
+
+    public string? DataFolder { get; private set; }
+
+    public List<(string Name, int Frame)> Presses { get; } = new();
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; a mistake gives a message saying which one and why.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            if (a is "--help" or "-h")
+            {
+                o.ShowHelp = true;
+                continue;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                error = $"{a} needs a value.";
+                return o;
+            }
+
+            string v = args[++i];
+            switch (a)
+            {
+                case "--scene" when int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int scene) && scene >= 0:
+                    o.Scene = scene;
+                    break;
+                case "--frames" when int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0:
+                    o.Frames = frames;
+                    break;
+                case "--screenshot" when v.Length > 0:
+                    o.Screenshot = v;
+                    break;
+                case "--tilt" when float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float tilt) && tilt >= -1 && tilt <= 1:
+                    o.Tilt = tilt;
+                    break;
+                case "--data" when v.Length > 0:
+                    o.DataFolder = v;
+                    break;
+                case "--press" when ParsePress(v) is { } press:
+                    o.Presses.Add(press);
+                    break;
+                case "--scene" or "--frames" or "--screenshot" or "--tilt" or "--data" or "--press":
+                    error = $"{a} does not take \"{v}\" ({Expected(a)}).";
+                    return o;
+                default:
+                    error = $"Unknown option {a}.";
+                    return o;
+            }
+        }
+
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            error = "--screenshot needs --frames to say when to take it.";
+        }
+
+        return o;
+    }
+
+    private static (string, int)? ParsePress(string v)
+    {
+        int at = v.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(v.AsSpan(at + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 0)
+        {
+            return null;
+        }
+
+        return (v[..at], frame);
+    }
+
+    private static string Expected(string option) => option switch
+    {
+        "--scene" => "a scene number, 0 or more",
+        "--frames" => "a number of frames, 1 or more",
+        "--tilt" => "a number from -1 to 1",
+        "--press" => "NAME@FRAME, such as PlayButton@30",
+        _ => "a non-empty value",
+    };
+}

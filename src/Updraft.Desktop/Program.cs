@@ -1,0 +1,26 @@
+using Updraft.Desktop;
+
+LaunchOptions options = LaunchOptions.Parse(args, out string? error);
+if (error is not null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 1;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+try
+{
+    return DesktopApp.Run(options);
+}
+catch (DllNotFoundException e)
+{
+    Console.Error.WriteLine($"A native library the window needs is missing: {e.Message}");
+    Console.Error.WriteLine(NoDisplay.Message("the graphics libraries could not be loaded"));
+    return NoDisplay.ExitCode;
+}

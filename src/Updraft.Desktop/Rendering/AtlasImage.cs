@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using SkiaSharp;
+using Svg.Skia;
+using Updraft.Platform.Rendering;
+
+namespace Updraft.Desktop.Rendering;
+
+/// <summary>
+/// Every SVG of the art folder rasterised into one premultiplied RGBA picture, and where each one sits.
+/// Built with Svg.Skia at twice the reference density, so art scaled up on screen stays crisp; kept in
+/// the user's cache folder under a key made of the files' names and contents.
+/// </summary>
+public sealed class AtlasImage : IDisposable
+{
+    public const float Density = 2f;
+    private const int AtlasWidth = 2048;
+    private const int Padding = 2;
+    private const string CacheVersion = "atlas-v1";
+
+    private AtlasImage(SKBitmap bitmap, IReadOnlyList<AtlasRegion> regions)
+    {
+        Bitmap = bitmap;
+        Regions = regions;
+    }
+
+    public SKBitmap Bitmap { get; }
+
+    public IReadOnlyList<AtlasRegion> Regions { get; }
+
+    public void Dispose() => Bitmap.Dispose();
+
+    /// <summary>($XDG_CACHE_HOME or ~/.cache)/Updraft on Linux; the local app data folder elsewhere.</summary>
+    public static string DefaultCacheFolder()
+    {
+        string root;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        }
+        else
+        {
+            string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+
+        return Path.Combine(root, "Updraft");
+    }
+
+    /// <summary>The cached atlas when the art has not changed, else a fresh one (cached for next time).</summary>
+    public static AtlasImage Load(string? artFolder, string? cacheFolder, Action<string> log)
+    {
+        string[] files = artFolder is not null && Directory.Exists(artFolder)
+            ? Directory.GetFiles(artFolder, "*.svg")
+            : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        if (artFolder is null || files.Length == 0)
+        {
+            log("Art: no SVG files were found; every picture draws as a placeholder.");
+        }
+
+        string key = KeyOf(files);
+        if (cacheFolder is not null && TryReadCache(cacheFolder, key, log) is { } cached)
+        {
+            return cached;
+        }
+
+        AtlasImage built = Build(files, artFolder, log);
+        if (cacheFolder is not null)
+        {
+            WriteCache(cacheFolder, key, built, log);
+        }
+
+        return built;
+    }
+
+    private static string KeyOf(string[] files)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes(CacheVersion + "|" + Density.ToString(CultureInfo.InvariantCulture)));
+        foreach (string f in files)
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes("|" + Path.GetFileName(f) + "|"));
+            try
+            {
+                hash.AppendData(File.ReadAllBytes(f));
+            }
+            catch (IOException)
+            {
+                hash.AppendData(Encoding.UTF8.GetBytes("unreadable"));
+            }
+        }
+
+        return Convert.ToHexString(hash.GetHashAndReset())[..24].ToLowerInvariant();
+    }
+
+    private static AtlasImage Build(string[] files, string? artFolder, Action<string> log)
+    {
+        var catalog = new ArtCatalog(artFolder, log);
+        var pictures = new List<(string Name, SKPicture Picture, int W, int H)>();
+        foreach (string file in files)
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            try
+            {
+                using var svg = new SKSvg();
+                SKPicture? picture = svg.Load(file);
+                if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+                {
+                    log($"Art: {file} could not be drawn; it shows as a placeholder.");
+                    continue;
+                }
+
+                System.Numerics.Vector2 size = catalog.SizeOf(name);
+                int w = Math.Clamp((int)MathF.Ceiling(size.X * ArtCatalog.PixelsPerUnit * Density), 1, AtlasWidth - 2 * Padding);
+                int h = Math.Clamp((int)MathF.Ceiling(size.Y * ArtCatalog.PixelsPerUnit * Density), 1, 4096);
+                pictures.Add((name, SerializeCopy(picture), w, h));
+            }
+            catch (Exception e)
+            {
+                log($"Art: {file} could not be read ({e.GetType().Name}: {e.Message}); it shows as a placeholder.");
+            }
+        }
+
+        // Shelf packing, tallest first: simple, and the art is small enough that waste does not matter.
+        pictures.Sort(static (a, b) => b.H != a.H ? b.H.CompareTo(a.H) : string.CompareOrdinal(a.Name, b.Name));
+        var regions = new List<AtlasRegion>(pictures.Count);
+        int x = Padding, y = Padding, shelf = 0;
+        foreach ((string name, _, int w, int h) in pictures)
+        {
+            if (x + w + Padding > AtlasWidth)
+            {
+                x = Padding;
+                y += shelf + Padding;
+                shelf = 0;
+            }
+
+            regions.Add(new AtlasRegion(name, x, y, w, h));
+            x += w + Padding;
+            shelf = Math.Max(shelf, h);
+        }
+
+        int height = Math.Max(y + shelf + Padding, 4);
+        var bitmap = new SKBitmap(new SKImageInfo(AtlasWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                (_, SKPicture picture, int w, int h) = pictures[i];
+                AtlasRegion r = regions[i];
+                SKRect cull = picture.CullRect;
+                canvas.Save();
+                canvas.ClipRect(new SKRect(r.X, r.Y, r.X + w, r.Y + h));
+                canvas.Translate(r.X, r.Y);
+                canvas.Scale(w / cull.Width, h / cull.Height);
+                canvas.Translate(-cull.Left, -cull.Top);
+                canvas.DrawPicture(picture);
+                canvas.Restore();
+                picture.Dispose();
+            }
+        }
+
+        return new AtlasImage(bitmap, regions);
+    }
+
+    // The SVG object owns its picture; a serialised copy outlives it.
+    private static SKPicture SerializeCopy(SKPicture picture)
+    {
+        using SKData data = picture.Serialize();
+        return SKPicture.Deserialize(data);
+    }
+
+    private static AtlasImage? TryReadCache(string cacheFolder, string key, Action<string> log)
+    {
+        string png = Path.Combine(cacheFolder, $"atlas-{key}.png");
+        string index = Path.Combine(cacheFolder, $"atlas-{key}.txt");
+        if (!File.Exists(png) || !File.Exists(index))
+        {
+            return null;
+        }
+
+        try
+        {
+            var regions = new List<AtlasRegion>();
+            foreach (string line in File.ReadAllLines(index))
+            {
+                string[] parts = line.Split(' ');
+                if (parts.Length != 5)
+                {
+                    return null;
+                }
+
+                regions.Add(new AtlasRegion(
+                    parts[0],
+                    int.Parse(parts[1], CultureInfo.InvariantCulture),
+                    int.Parse(parts[2], CultureInfo.InvariantCulture),
+                    int.Parse(parts[3], CultureInfo.InvariantCulture),
+                    int.Parse(parts[4], CultureInfo.InvariantCulture)));
+            }
+
+            using SKCodec? codec = SKCodec.Create(png);
+            if (codec is null)
+            {
+                return null;
+            }
+
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            SKBitmap? bitmap = SKBitmap.Decode(codec, info);
+            return bitmap is null ? null : new AtlasImage(bitmap, regions);
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            log($"Art: the cached atlas in {cacheFolder} could not be read ({e.Message}); drawing the art afresh.");
+            return null;
+        }
+    }
+
+    private static void WriteCache(string cacheFolder, string key, AtlasImage atlas, Action<string> log)
+    {
+        try
+        {
+            Directory.CreateDirectory(cacheFolder);
+            foreach (string old in Directory.GetFiles(cacheFolder, "atlas-*"))
+            {
+                File.Delete(old);
+            }
+
+            string png = Path.Combine(cacheFolder, $"atlas-{key}.png");
+            using (SKData data = atlas.Bitmap.Encode(SKEncodedImageFormat.Png, 100))
+            using (FileStream stream = File.Create(png))
+            {
+                data.SaveTo(stream);
+            }
+
+            var sb = new StringBuilder();
+            foreach (AtlasRegion r in atlas.Regions)
+            {
+                sb.Append(CultureInfo.InvariantCulture, $"{r.Name} {r.X} {r.Y} {r.Width} {r.Height}\n");
+            }
+
+            // The index goes last: a cache without it is never read, so a half-written one does no harm.
+            File.WriteAllText(Path.Combine(cacheFolder, $"atlas-{key}.txt"), sb.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Art: could not cache the atlas in {cacheFolder} ({e.Message}); it is drawn afresh next time.");
+        }
+    }
+}

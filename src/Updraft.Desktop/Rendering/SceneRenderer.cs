@@ -1,0 +1,224 @@
+using System.Numerics;
+using Raylib_cs;
+using Updraft.Desktop.Input;
+using Updraft.Platform.Core;
+using Updraft.Platform.Diagnostics;
+using Updraft.Platform.Rendering;
+using Updraft.Platform.Ui;
+
+namespace Updraft.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the game into the reference picture: the sky, the world's sprites in sorting order
+/// (bodies between their last two physics steps), sparks, developer lines, then the interface above it all.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private const float KeyLabelHeight = 10f;
+    private readonly ArtAtlas atlas;
+    private readonly TextTextures texts;
+    private readonly SkyPainter sky = new();
+    private readonly DrawList world = new();
+    private readonly DrawList ui = new();
+    private readonly TextTexture?[] keyLabels = new TextTexture?[Enum.GetValues<UiKey>().Length];
+
+    public SceneRenderer(ArtAtlas atlas, TextTextures texts)
+    {
+        this.atlas = atlas;
+        this.texts = texts;
+    }
+
+    public SparkField Sparks { get; } = new();
+
+    /// <summary>The interface as last drawn, top last; input finds the topmost button in it.</summary>
+    public DrawList Interface => ui;
+
+    /// <summary>Draws the game. Call between BeginTextureMode and EndTextureMode with premultiplied blending on.</summary>
+    public void Draw(Runtime runtime, in View worldView, in View uiView, UiButton? hovered, bool showDebugLines)
+    {
+        float blend = runtime.Time.StepBlend;
+        double realTime = runtime.Time.RealTime;
+        sky.Draw(worldView.Centre, realTime);
+
+        world.CollectWorld(runtime.Objects);
+        for (int i = 0; i < world.Count; i++)
+        {
+            DrawSprite(world[i].Object, worldView, blend, realTime);
+        }
+
+        Sparks.Draw(worldView);
+        if (showDebugLines)
+        {
+            DrawDebugLines(runtime.DebugDraw, worldView);
+        }
+
+        ui.CollectInterface(runtime.Objects);
+        for (int i = 0; i < ui.Count; i++)
+        {
+            ref DrawItem item = ref ui[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Image:
+                    DrawImage(item.Object, uiView, hovered);
+                    break;
+                case DrawKind.Text:
+                    DrawText(item.Object, uiView);
+                    break;
+                default:
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Draws art (or a placeholder when there is none) centred at a reference point.</summary>
+    public void DrawArt(string art, Vector2 centre, Vector2 size, float rotation, bool flipX, bool flipY, Color tint)
+    {
+        if (!atlas.TryGet(art, out Rectangle source))
+        {
+            DrawPlaceholder(centre, size, tint);
+            return;
+        }
+
+        if (flipX)
+        {
+            source.Width = -source.Width;
+        }
+
+        if (flipY)
+        {
+            source.Height = -source.Height;
+        }
+
+        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(atlas.Texture, source, dest, size / 2f, rotation, tint);
+    }
+
+    /// <summary>A text picture centred at a reference point, tinted.</summary>
+    public static void DrawTextTexture(TextTexture text, Vector2 centre, float scale, Color tint)
+    {
+        if (text.IsEmpty)
+        {
+            return;
+        }
+
+        float w = text.Width * scale;
+        float h = text.Height * scale;
+        Raylib.DrawTexturePro(text.Texture, new Rectangle(0, 0, text.Width, text.Height), new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h), Vector2.Zero, 0, tint);
+    }
+
+    // Turning an object half round about the vertical axis mirrors it, and about the horizontal axis flips it;
+    // a turn on screen then runs the other way round. Negative scales mirror too.
+    private static void Orientation(GameObject o, out float rotation, out bool flipX, out bool flipY)
+    {
+        const float toRad = MathF.PI / 180f;
+        Vector3 e = o.EulerAngles;
+        bool turnedY = MathF.Cos(e.Y * toRad) < 0;
+        bool turnedX = MathF.Cos(e.X * toRad) < 0;
+        flipX = turnedY != (o.LocalScale.X < 0);
+        flipY = turnedX != (o.LocalScale.Y < 0);
+        rotation = turnedY != turnedX ? -e.Z : e.Z;
+    }
+
+    private void DrawSprite(GameObject o, in View view, float blend, double realTime)
+    {
+        Sprite sprite = o.Sprite!;
+        Vector3 position = Vector3.Lerp(o.PreviousPosition, o.Position, blend);
+        string art = o.Animator is { } animator ? animator.CurrentArt(sprite.Art, realTime) : sprite.Art;
+        Vector2 size = new Vector2(MathF.Abs(sprite.Size.X * o.LocalScale.X), MathF.Abs(sprite.Size.Y * o.LocalScale.Y)) * View.PixelsPerUnit;
+        Orientation(o, out float rotation, out bool flipX, out bool flipY);
+        DrawArt(art, view.ToScreen(position), size, rotation, flipX, flipY, Paint.Of(sprite.Tint));
+    }
+
+    private void DrawImage(GameObject o, in View view, UiButton? hovered)
+    {
+        UiImage image = o.Image!;
+        Vector2 centre = view.ToScreen(o.Position);
+        Vector2 size = new Vector2(MathF.Abs(image.Size.X * o.LocalScale.X), MathF.Abs(image.Size.Y * o.LocalScale.Y)) * View.PixelsPerUnit;
+        Color tint = Paint.Of(image.Color);
+        UiButton? button = o.Button;
+        bool dimmed = button is { Enabled: false };
+        if (dimmed)
+        {
+            // A button that cannot be pressed now stays in place, greyed and see-through.
+            tint = Paint.Fade(Paint.Shade(tint, 0.55f), 0.6f);
+        }
+        else if (button is not null && ReferenceEquals(button, hovered))
+        {
+            tint = Paint.Shade(tint, 1.18f);
+            size *= 1.04f;
+        }
+
+        Orientation(o, out float rotation, out bool flipX, out bool flipY);
+        DrawArt(image.Art, centre, size, rotation, flipX, flipY, tint);
+        if (button is not null && button.Key != UiKey.None)
+        {
+            DrawKeyLabel(button.Key, centre, size, dimmed);
+        }
+    }
+
+    private void DrawKeyLabel(UiKey key, Vector2 centre, Vector2 buttonSize, bool dimmed)
+    {
+        TextTexture label = keyLabels[(int)key] ??= texts.Fixed(LabelFor(key), KeyLabelHeight, bold: true);
+        if (label.IsEmpty)
+        {
+            return;
+        }
+
+        // A small tag on the bottom-right corner, hanging a little over the edge so it never hides the icon.
+        float w = label.Width + 4f;
+        float h = label.Height;
+        float x = centre.X + buttonSize.X / 2f - w * 0.8f;
+        float y = centre.Y + buttonSize.Y / 2f - h * 0.8f;
+        float fade = dimmed ? 0.5f : 1f;
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.5f, 6, Paint.Rgba(20, 24, 40, (int)(170 * fade)));
+        DrawTextTexture(label, new Vector2(x + w / 2f, y + h / 2f), 1f, Paint.Fade(Paint.Rgba(255, 255, 255), fade));
+    }
+
+    private string LabelFor(UiKey key)
+    {
+        string label = KeyMap.Label(key);
+        if (label.Length == 1 && label[0] > 127 && !texts.UsesSystemFontWith(label[0]))
+        {
+            return key.ToString();
+        }
+
+        return label;
+    }
+
+    private void DrawText(GameObject o, in View view)
+    {
+        UiText text = o.Text!;
+        float letter = text.Size * MathF.Abs(o.LocalScale.Y) * View.PixelsPerUnit;
+        TextTexture texture = texts.For(text, letter);
+        Color tint = Paint.Of(text.Color);
+        if (o.Button is { Enabled: false })
+        {
+            tint = Paint.Fade(tint, 0.55f);
+        }
+
+        DrawTextTexture(texture, view.ToScreen(o.Position), 1f, tint);
+    }
+
+    private static void DrawDebugLines(DebugDraw debug, in View view)
+    {
+        IReadOnlyList<DebugLine> lines = debug.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            DebugLine l = lines[i];
+            Raylib.DrawLineEx(view.ToScreen(l.From), view.ToScreen(l.To), 2f, Paint.Of(l.Color));
+        }
+    }
+
+    private static void DrawPlaceholder(Vector2 centre, Vector2 size, Color tint)
+    {
+        // Missing art: a quiet grey card with a cross, so the scene still reads and the gap is plain to see.
+        var r = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, MathF.Max(size.X, 2f), MathF.Max(size.Y, 2f));
+        float alpha = tint.A / 255f;
+        Raylib.DrawRectangleRounded(r, 0.25f, 6, Paint.Fade(Paint.Rgba(214, 214, 224, 220), alpha));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 6, 2f, Paint.Fade(Paint.Rgba(120, 120, 142), alpha));
+        float inset = MathF.Min(r.Width, r.Height) * 0.22f;
+        Color cross = Paint.Fade(Paint.Rgba(150, 150, 170), alpha);
+        Raylib.DrawLineEx(new Vector2(r.X + inset, r.Y + inset), new Vector2(r.X + r.Width - inset, r.Y + r.Height - inset), 2f, cross);
+        Raylib.DrawLineEx(new Vector2(r.X + r.Width - inset, r.Y + inset), new Vector2(r.X + inset, r.Y + r.Height - inset), 2f, cross);
+    }
+}

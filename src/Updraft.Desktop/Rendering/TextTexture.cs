@@ -1,0 +1,32 @@
+using Raylib_cs;
+
+namespace Updraft.Desktop.Rendering;
+
+/// <summary>One rasterised text on the graphics card, white, to be tinted when drawn.</summary>
+public sealed class TextTexture
+{
+    internal TextTexture(Texture2D texture, string value, float letterHeight, bool bold, int version)
+    {
+        Texture = texture;
+        Value = value;
+        LetterHeight = letterHeight;
+        Bold = bold;
+        Version = version;
+    }
+
+    public Texture2D Texture { get; internal set; }
+
+    public string Value { get; internal set; }
+
+    public float LetterHeight { get; internal set; }
+
+    public bool Bold { get; internal set; }
+
+    public int Version { get; internal set; }
+
+    public int Width => Texture.Width;
+
+    public int Height => Texture.Height;
+
+    public bool IsEmpty => Texture.Id == 0;
+}

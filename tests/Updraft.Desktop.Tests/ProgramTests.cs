@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Updraft.Desktop.Tests;
+
+/// <summary>Runs the real program as a player's machine would, in a temporary home.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private readonly ITestOutputHelper output;
+    private readonly string home = Path.Combine(Path.GetTempPath(), "updraft-home-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(home);
+
+        // A silent sound device, so the sound path runs without speakers.
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type null }\n");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(home, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void WithNoDisplay_SaysHowToRunUnderXvfb_AndExitsWithTwo()
+    {
+        (int code, string stdout, string stderr) = Run("dotnet", [ProgramPath(), "--scene", "99", "--data", Path.Combine(home, "data")], display: false);
+
+        Assert.Equal(2, code);
+        Assert.Contains("xvfb-run -a dotnet run --project src/Updraft.Desktop", stderr);
+        Assert.DoesNotContain("   at ", stderr + stdout);
+    }
+
+    [Fact]
+    public void DeveloperScene_UnderXvfb_SavesAFullNonBlankScreenshot_OrSaysWhyItSkipped()
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun is null)
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install xvfb xauth), so no window can be opened here.");
+            return;
+        }
+
+        string shot = Path.Combine(home, "shot.png");
+        (int code, string stdout, string stderr) = Run(
+            xvfbRun,
+            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), "--scene", "99", "--frames", "30", "--screenshot", shot, "--data", Path.Combine(home, "data")],
+            display: true);
+        output.WriteLine(stdout);
+        output.WriteLine(stderr);
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        using SKBitmap bitmap = SKBitmap.Decode(shot);
+        Assert.Equal(540, bitmap.Width);
+        Assert.Equal(960, bitmap.Height);
+        var colours = new HashSet<uint>();
+        for (int y = 8; y < bitmap.Height; y += 24)
+        {
+            for (int x = 8; x < bitmap.Width; x += 24)
+            {
+                colours.Add((uint)bitmap.GetPixel(x, y));
+            }
+        }
+
+        Assert.True(colours.Count >= 20, $"only {colours.Count} distinct colours: the picture looks blank");
+        Assert.True(File.Exists(Path.Combine(home, "data", "progress.db")), "the store was not opened in --data");
+        Assert.True(File.Exists(Path.Combine(home, "config", "Updraft", "settings.json")), "default settings were not written");
+    }
+
+    private static string ProgramPath()
+    {
+        // The desktop project's own output, built alongside this test project in the same configuration.
+        string here = AppContext.BaseDirectory;
+        string configuration = new DirectoryInfo(here).Parent?.Name ?? "Debug";
+        for (DirectoryInfo? d = new(here); d is not null; d = d.Parent)
+        {
+            string candidate = Path.Combine(d.FullName, "src", "Updraft.Desktop", "bin", configuration, "net10.0", "Updraft.dll");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.Combine(here, "Updraft.dll");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private (int Code, string Stdout, string Stderr) Run(string file, string[] args, bool display)
+    {
+        var start = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["HOME"] = home;
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "share");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start");
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,87 @@
+using Updraft.Desktop.Settings;
+
+namespace Updraft.Desktop.Tests.Settings;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "updraft-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+
+    private string FilePath => Path.Combine(folder, "Updraft", SettingsFile.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void MissingFile_GivesDefaults_AndWritesThemForThePlayerToEdit()
+    {
+        DesktopSettings settings = SettingsFile.Load(FilePath, log.Add);
+
+        Assert.Equal(new DesktopSettings().TiltSensitivity, settings.TiltSensitivity);
+        Assert.True(File.Exists(FilePath));
+        DesktopSettings again = SettingsFile.Load(FilePath, log.Add);
+        Assert.Equal(settings.StickDeadzone, again.StickDeadzone);
+        Assert.Equal(settings.TiltLeftKeys, again.TiltLeftKeys);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("{ \"tiltSensitivity\": 2.0, ")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    public void DamagedFile_GivesDefaults_SaysSoOnce_AndIsLeftAsItIs(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, content);
+
+        DesktopSettings settings = SettingsFile.Load(FilePath, log.Add);
+
+        Assert.Equal(new DesktopSettings().TiltSensitivity, settings.TiltSensitivity);
+        Assert.Single(log);
+        Assert.Contains(FilePath, log[0]);
+        Assert.Equal(content, File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void WrongOrOutOfRangeValues_FallBackOneByOne_AndTheRestIsKept()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        const string content = """
+            {
+              "windowWidth": 720, "windowHeight": "tall",
+              "fullscreen": true,
+              "tiltLeftKeys": ["Q"], "tiltRightKeys": ["NoSuchKey"],
+              "tiltSensitivity": 7.5, "stickDeadzone": 0.3,
+              "pauseOnFocusLoss": "yes",
+              "advertLoadSeconds": 2, "advertFillRate": -0.5
+            }
+            """;
+        File.WriteAllText(FilePath, content);
+
+        DesktopSettings s = SettingsFile.Load(FilePath, log.Add);
+        var d = new DesktopSettings();
+
+        Assert.Equal(720, s.WindowWidth);
+        Assert.Equal(d.WindowHeight, s.WindowHeight);
+        Assert.True(s.Fullscreen);
+        Assert.Equal(["Q"], s.TiltLeftKeys);
+        Assert.Equal(d.TiltRightKeys, s.TiltRightKeys);
+        Assert.Equal(d.TiltSensitivity, s.TiltSensitivity);
+        Assert.Equal(0.3f, s.StickDeadzone, 4);
+        Assert.Equal(d.PauseOnFocusLoss, s.PauseOnFocusLoss);
+        Assert.Equal(2f, s.AdvertLoadSeconds);
+        Assert.Equal(d.AdvertFillRate, s.AdvertFillRate);
+        string line = Assert.Single(log);
+        foreach (string name in new[] { "windowHeight", "tiltRightKeys", "tiltSensitivity", "pauseOnFocusLoss", "advertFillRate" })
+        {
+            Assert.Contains(name, line);
+        }
+
+        Assert.Equal(content, File.ReadAllText(FilePath));
+    }
+}
