@@ -289,9 +289,18 @@ public sealed class Runtime
         for (int i = 0; i < frameScripts.Count; i++)
         {
             SceneScript s = frameScripts[i];
-            if (IsLive(s))
+            if (!IsLive(s))
             {
-                Call(s, HookSet.Frame);
+                continue;
+            }
+
+            try
+            {
+                s.onFrame();
+            }
+            catch (Exception e) when (!rethrow)
+            {
+                Report(s, e);
             }
         }
 
@@ -372,16 +381,29 @@ public sealed class Runtime
         }
     }
 
-    private static bool IsLive(SceneScript s) => !s.Object.IsDestroyed && s.Object.ActiveInHierarchy;
+    private static bool IsLive(SceneScript s)
+    {
+        GameObject o = s.Host;
+        return !o.IsDestroyed && o.ActiveInHierarchy;
+    }
 
     private void RunPhysicsStep(float step)
     {
         for (int i = 0; i < stepScripts.Count; i++)
         {
             SceneScript s = stepScripts[i];
-            if (IsLive(s))
+            if (!IsLive(s))
             {
-                Call(s, HookSet.PhysicsStep);
+                continue;
+            }
+
+            try
+            {
+                s.onPhysicsStep();
+            }
+            catch (Exception e) when (!rethrow)
+            {
+                Report(s, e);
             }
         }
 

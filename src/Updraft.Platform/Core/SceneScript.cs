@@ -22,6 +22,9 @@ public abstract class SceneScript
 
     public Runtime Runtime => Object.Runtime;
 
+    /// <summary>The object without the attached check, for the loop's hot paths (scripts there are attached).</summary>
+    internal GameObject Host => gameObject!;
+
     internal bool Created { get; set; }
 
     internal bool Begun { get; set; }

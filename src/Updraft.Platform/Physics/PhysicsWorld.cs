@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     private readonly Dictionary<GameObject, RigidBody> stillBodies = new();
     private readonly List<PendingContact> pending = new(256);
     private readonly List<Collider> remounts = new(16);
+    private readonly List<RigidBody> movedStill = new(16);
     private readonly uint[] matrix = new uint[32];
     private readonly RayCastReportFixtureDelegate rayCallback;
     private bool collecting;
@@ -119,9 +120,10 @@ public sealed class PhysicsWorld
 
     internal void MarkStaticMoved(GameObject obj)
     {
-        if (stillBodies.TryGetValue(obj, out RigidBody? still))
+        if (stillBodies.TryGetValue(obj, out RigidBody? still) && !still.Teleported)
         {
             still.Teleported = true;
+            movedStill.Add(still);
         }
     }
 
@@ -238,14 +240,18 @@ public sealed class PhysicsWorld
             }
         }
 
-        foreach (RigidBody still in stillBodies.Values)
+        // Only the still shapes that were moved are touched: a level holds hundreds of them.
+        for (int i = 0; i < movedStill.Count; i++)
         {
-            if (still.Teleported && still.Native is not null)
+            RigidBody still = movedStill[i];
+            still.Teleported = false;
+            if (still.Native is not null)
             {
                 still.Native.Position = ToAether(still.Object.Position);
-                still.Teleported = false;
             }
         }
+
+        movedStill.Clear();
 
         for (int i = 0; i < remounts.Count; i++)
         {
