@@ -37,7 +37,12 @@ public static class LevelBuilder
 
             (float bottom, float top) = Extent(level, k);
             Limits(section, bottom, top);
-            BuildPieces(section, s, built, templates);
+            if (k > 0)
+            {
+                BuildPieces(section, HandOver(level.Sections[k - 1], s.Y - LevelLoader.SwitchDistance), built, templates);
+            }
+
+            BuildPieces(section, s.Pieces, built, templates);
             if (k > 0)
             {
                 section.SetActive(false);
@@ -59,6 +64,26 @@ public static class LevelBuilder
     }
 
     /// <summary>
+    /// The surfaces just under the height where a section takes over from the one below. A bounce off any
+    /// of them can carry the bird across that height, and the switch then removes them with their section;
+    /// the new section brings copies, so the bird comes down on the same ledges.
+    /// </summary>
+    public static List<LevelPiece> HandOver(LevelSection below, float switchY)
+    {
+        var copies = new List<LevelPiece>();
+        foreach (LevelPiece p in below.Pieces)
+        {
+            if (p.Kind is PieceKind.Platform or PieceKind.WindowPlatform or PieceKind.Ladder or PieceKind.AnglePlatform or PieceKind.Trampoline
+                && p.Y >= switchY - LevelLoader.HandOverDepth && p.Y <= switchY - LevelLoader.HandOverClearance)
+            {
+                copies.Add(p);
+            }
+        }
+
+        return copies;
+    }
+
+    /// <summary>
     /// The stretch a section covers: from where it comes on (45 below its height) to where the next one
     /// comes on; section 0 starts under its lowest piece, the last one ends above its highest.
     /// </summary>
@@ -73,7 +98,7 @@ public static class LevelBuilder
             highest = MathF.Max(highest, p.Y);
         }
 
-        float bottom = k == 0 ? lowest - 2f : s.Y - LevelLoader.SwitchDistance;
+        float bottom = k == 0 ? lowest - 2f : s.Y - LevelLoader.SwitchDistance - LevelLoader.HandOverDepth;
         float top = k + 1 < level.Sections.Count ? level.Sections[k + 1].Y - LevelLoader.SwitchDistance + 4f : highest + 12f;
         return (bottom, top);
     }
@@ -91,11 +116,11 @@ public static class LevelBuilder
         EndLimitTemplate.Fill(Place(section, "bottom limit", 0f, bottom - 1.5f));
     }
 
-    private static void BuildPieces(GameObject section, LevelSection s, BuiltLevel built, EpisodeTemplates templates)
+    private static void BuildPieces(GameObject section, List<LevelPiece> pieces, BuiltLevel built, EpisodeTemplates templates)
     {
         // Walls first, so the broken ladders that open them find them.
         var walls = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        foreach (LevelPiece p in s.Pieces)
+        foreach (LevelPiece p in pieces)
         {
             if (p.Kind == PieceKind.ExWall)
             {
@@ -105,7 +130,7 @@ public static class LevelBuilder
             }
         }
 
-        foreach (LevelPiece p in s.Pieces)
+        foreach (LevelPiece p in pieces)
         {
             if (p.Kind == PieceKind.ExWall)
             {

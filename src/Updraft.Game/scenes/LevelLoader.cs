@@ -12,6 +12,12 @@ public static class LevelLoader
     /// <summary>The section switch turns a section on once the bird is this far below its height.</summary>
     public const float SwitchDistance = 45f;
 
+    /// <summary>Surfaces this far under a hand-over height are copied into the section that takes over.</summary>
+    public const float HandOverDepth = 4f;
+
+    /// <summary>A surface closer than this under a hand-over height could meet the rising bird as it switches.</summary>
+    public const float HandOverClearance = 0.45f;
+
     /// <summary>Half the width of the level: the view is 5.625 units wide.</summary>
     public const float HalfWidth = 2.8f;
 
@@ -468,6 +474,11 @@ public static class LevelLoader
                     {
                         Error(p.Line, "at y=" + Num(p.Y) + " this piece lies below the height where section " + Num(k)
                             + " comes on (y=" + Num(bottom) + ")");
+                    }
+                    else if (k + 1 < sections.Count && IsSurface(p.Kind) && p.Y > top - 4f - HandOverClearance && p.Y <= top - 4f)
+                    {
+                        Error(p.Line, "at y=" + Num(p.Y) + " this surface stands just under y=" + Num(top - 4f)
+                            + ", where section " + Num(k + 1) + " takes over: keep surfaces 0.45 clear under it");
                     }
                     else if (p.Y > top)
                     {
