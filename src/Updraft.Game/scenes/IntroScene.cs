@@ -9,6 +9,8 @@ namespace Updraft.Game.Scenes;
 /// <summary>Scene 0, where the program opens: the logo and the bird for a moment, then the main menu.</summary>
 public static class IntroScene
 {
+    private static readonly Color4 Ink = new(0.12f, 0.16f, 0.3f, 1f);
+
 
     public static void Build(Runtime runtime)
     {
@@ -19,8 +21,8 @@ public static class IntroScene
         Image(runtime, "Logo", "logo", new Vector2(0f, 2.7f), new Vector2(4.6f, 1.8f), Color4.White, 1);
         GameObject bird = Image(runtime, "IntroBird", "intro_bird", new Vector2(0f, -0.2f), new Vector2(2.3f, 2.3f), Color4.White, 2);
         bird.AddScript<Bob>();
-        Text(runtime, "Bounce, steer and climb!", new Vector2(0f, -2.2f), 0.32f, Color4.White, true);
-        Text(runtime, "Getting the sky ready\u2026", new Vector2(0f, -4.3f), 0.22f, new Color4(0.12f, 0.16f, 0.3f, 0.8f), false);
+        Text(runtime, "Bounce, steer and climb!", new Vector2(0f, -2.2f), 0.26f, Ink, true);
+        Text(runtime, "Getting the sky ready\u2026", new Vector2(0f, -4.3f), 0.19f, Ink with { A = 0.8f }, false);
 
         runtime.CreateObject("IntroManager").AddScript<IntroManager>();
     }

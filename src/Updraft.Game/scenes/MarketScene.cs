@@ -26,8 +26,8 @@ public static class MarketScene
         Text(runtime, "Market", new Vector2(0f, 3.6f), 0.55f, Color4.White, true);
         Image(runtime, "Panel", "panel", new Vector2(0f, 0.5f), new Vector2(5.0f, 5.4f), Color4.White, 1);
         Image(runtime, "MarketStall", "market_stall", new Vector2(0f, 1.3f), new Vector2(4.0f, 3.0f), Color4.White, 2);
-        Text(runtime, "The stall opens soon.", new Vector2(0f, -0.75f), 0.26f, Ink, true);
-        Text(runtime, "Keep collecting diamonds!", new Vector2(0f, -1.15f), 0.22f, Ink, false);
+        Text(runtime, "The stall opens soon.", new Vector2(0f, -0.75f), 0.22f, Ink, true);
+        Text(runtime, "Keep collecting diamonds!", new Vector2(0f, -1.12f), 0.19f, Ink, false);
         Image(runtime, "DiamondIcon", "diamond", new Vector2(-0.35f, -1.65f), new Vector2(0.42f, 0.42f), Color4.White, 2);
         string count = runtime.Store.Get(ProgressKeys.Dcount).ToString(CultureInfo.InvariantCulture);
         Text(runtime, count, new Vector2(0.2f, -1.65f), 0.3f, Ink, true);
@@ -42,7 +42,7 @@ public static class MarketScene
         button.AltKey = UiKey.Backspace;
         button.Pad = PadButton.East;
         Image(runtime, "MenuButtonIcon", "icon_back", new Vector2(-0.72f, -3.7f), new Vector2(0.4f, 0.4f), Color4.White, 2);
-        Text(runtime, "Back", new Vector2(0.15f, -3.7f), 0.3f, Ink, true);
+        Text(runtime, "Back", new Vector2(0.15f, -3.7f), 0.26f, Ink, true);
     }
 
     private static GameObject Image(Runtime runtime, string name, string art, Vector2 at, Vector2 size, Color4 color, int order)

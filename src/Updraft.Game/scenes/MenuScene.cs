@@ -90,8 +90,8 @@ public static class MenuScene
         GameObject titles = runtime.CreateObject("PageTitles");
         titles.Position = new Vector3(PageLeftX, 0f, 0f);
         MTController strip = titles.AddScript<MTController>();
-        Text(runtime, titles, "Episodes 1 \u2013 9", new Vector2(0f, 2.2f), 0.32f, Color4.White, 2).Bold = true;
-        Text(runtime, titles, "Episodes 10 \u2013 18", new Vector2(PageLeftX - PageRightX, 2.2f), 0.32f, Color4.White, 2).Bold = true;
+        Text(runtime, titles, "Episodes 1 \u2013 9", new Vector2(0f, 2.2f), 0.28f, Color4.White, 2).Bold = true;
+        Text(runtime, titles, "Episodes 10 \u2013 18", new Vector2(PageLeftX - PageRightX, 2.2f), 0.28f, Color4.White, 2).Bold = true;
 
         Action[] handlers =
         [
@@ -119,7 +119,7 @@ public static class MenuScene
 
         menu.EpisodeButton = buttons;
 
-        Text(runtime, pages, "Finish an episode to open the next.", new Vector2(0f, -3.0f), 0.22f, Ink, 2);
+        Text(runtime, pages, "Finish an episode to open the next.", new Vector2(0f, -3.0f), 0.18f, Ink, 2);
         bool bought = runtime.Store.Get(ProgressKeys.SpecialEpisode1) == 1;
         float page2 = PageLeftX - PageRightX;
         UiButton vip1 = SpecialButton(runtime, pages, "Special 1", new Vector2(page2 - 1.03f, -3.0f), bought, Click(menu.EpVip1));
@@ -146,7 +146,7 @@ public static class MenuScene
 
         // Top bar: the diamond count and the two switches, each shown in its on or off look.
         Image(runtime, null, "DiamondIcon", "diamond", new Vector2(-2.3f, 4.45f), new Vector2(0.5f, 0.5f), Color4.White, 2);
-        UiText diamonds = Text(runtime, null, "0", new Vector2(-1.72f, 4.45f), 0.36f, Color4.White, 2);
+        UiText diamonds = Text(runtime, null, "0", new Vector2(-1.72f, 4.45f), 0.32f, Color4.White, 2);
         diamonds.Bold = true;
 
         menu.SoundButton = RoundButton(runtime, null, "SoundButton", "icon_music", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.Sound)).Object;
@@ -214,8 +214,8 @@ public static class MenuScene
     {
         GameObject b = Image(runtime, parent, label, "button_wide", at, new Vector2(1.95f, 0.62f), Gold, 1);
         UiButton button = b.AddButton(new Vector2(1.95f, 0.62f), onClick);
-        Text(runtime, b, label, at + new Vector2(0.12f, 0f), 0.24f, Ink, 2).Bold = true;
-        Image(runtime, b, label + "Icon", bought ? "icon_play" : "icon_lock", at + new Vector2(-0.7f, 0f), new Vector2(0.34f, 0.34f), Color4.White, 2);
+        Text(runtime, b, label, at + new Vector2(0.17f, 0f), 0.19f, Ink, 2).Bold = true;
+        Image(runtime, b, label + "Icon", bought ? "icon_play" : "icon_lock", at + new Vector2(-0.74f, 0f), new Vector2(0.32f, 0.32f), Color4.White, 2);
         return button;
     }
 
@@ -224,7 +224,7 @@ public static class MenuScene
         GameObject guide = runtime.CreateObject("Guide");
         Backdrop(runtime, guide);
         Image(runtime, guide, "GuidePanel", "panel", Vector2.Zero, new Vector2(5.3f, 8.7f), Color4.White, 21);
-        Text(runtime, guide, "How to play", new Vector2(0f, 3.75f), 0.38f, Ink, 23).Bold = true;
+        Text(runtime, guide, "How to play", new Vector2(0f, 3.75f), 0.34f, Ink, 23).Bold = true;
         float y = 3.1f;
         for (int i = 0; i < GuideLines.Length; i++)
         {
@@ -235,12 +235,12 @@ public static class MenuScene
             }
             else if (line[0] == '*')
             {
-                Text(runtime, guide, line[1..], new Vector2(0f, y), 0.26f, Ink, 23).Bold = true;
+                Text(runtime, guide, line[1..], new Vector2(0f, y), 0.22f, Ink, 23).Bold = true;
                 y -= 0.42f;
             }
             else
             {
-                Text(runtime, guide, line, new Vector2(0f, y), 0.22f, Ink, 23);
+                Text(runtime, guide, line, new Vector2(0f, y), 0.18f, Ink, 23);
                 y -= 0.36f;
             }
         }
@@ -259,11 +259,11 @@ public static class MenuScene
         SETab1Controller offer = panel.AddScript<SETab1Controller>();
         Backdrop(runtime, panel);
         Image(runtime, panel, name + "Panel", "panel_small", Vector2.Zero, new Vector2(5.1f, 3.65f), Color4.White, 21);
-        Text(runtime, panel, title, new Vector2(0f, 1.2f), 0.34f, Ink, 23).Bold = true;
-        Text(runtime, panel, "One payment of 40 diamonds", new Vector2(0f, 0.6f), 0.22f, Ink, 23);
-        Text(runtime, panel, "opens both special episodes.", new Vector2(0f, 0.26f), 0.22f, Ink, 23);
+        Text(runtime, panel, title, new Vector2(0f, 1.2f), 0.28f, Ink, 23).Bold = true;
+        Text(runtime, panel, "One payment of 40 diamonds", new Vector2(0f, 0.65f), 0.19f, Ink, 23);
+        Text(runtime, panel, "opens both special episodes.", new Vector2(0f, 0.35f), 0.19f, Ink, 23);
 
-        UiButton pay = WideButton(runtime, panel, "PayButton", "Pay 40", new Vector2(-1.05f, -0.85f), Green, click(offer.Payment));
+        UiButton pay = WideButton(runtime, panel, "PayButton", "Pay 40", new Vector2(-1.05f, -0.95f), Green, click(offer.Payment));
         pay.Key = UiKey.Enter;
         pay.Pad = PadButton.South;
         pay.Enabled = false;
@@ -271,10 +271,10 @@ public static class MenuScene
         UiText payLabel = pay.Object.Children[0].Text!;
         payLabel.Enabled = false;
         offer.PayButton = pay;
-        offer.text = Text(runtime, panel, "Needs 50 diamonds", new Vector2(-1.05f, -0.85f), 0.22f, Warn, 23);
+        offer.text = Text(runtime, panel, "Needs 50 diamonds", new Vector2(0f, -0.2f), 0.19f, Warn, 23);
         offer.text.Bold = true;
 
-        UiButton cancel = WideButton(runtime, panel, "CancelButton", "Not now", new Vector2(1.15f, -0.85f), Pale, click(offer.Cancel));
+        UiButton cancel = WideButton(runtime, panel, "CancelButton", "Not now", new Vector2(1.05f, -0.95f), Pale, click(offer.Cancel));
         cancel.Key = UiKey.Escape;
         cancel.AltKey = UiKey.Backspace;
         cancel.Pad = PadButton.East;
@@ -292,7 +292,7 @@ public static class MenuScene
     private static UiButton WideButton(Runtime runtime, GameObject parent, string name, string label, Vector2 at, Color4 tint, Action onClick)
     {
         GameObject b = Image(runtime, parent, name, "button_wide", at, new Vector2(1.9f, 0.62f), tint, 22);
-        Text(runtime, b, label, at, 0.26f, Ink, 23).Bold = true;
+        Text(runtime, b, label, at, 0.22f, Ink, 23).Bold = true;
         return b.AddButton(new Vector2(1.9f, 0.62f), onClick);
     }
 
