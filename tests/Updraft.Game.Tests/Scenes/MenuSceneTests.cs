@@ -107,6 +107,22 @@ public sealed class MenuSceneTests
         Assert.Contains(host.Runtime.Objects, o => o.Text is { Value: "123", Enabled: true });
     }
 
+    [Theory]
+    [InlineData(SceneIndex.Menu)]
+    [InlineData(SceneIndex.Intro)]
+    [InlineData(SceneIndex.Market)]
+    public void Steady_frames_allocate_nothing(int scene)
+    {
+        HeadlessHost host = MenuWorld.Start(scene, (ProgressKeys.EpisodeKey, 7), (ProgressKeys.Dcount, 55));
+        host.Runtime.Log.Detach(host.Log); // a player's build has nobody listening to the debug lines
+        host.RunFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static GameObject Root(GameObject o) => o.Parent is null ? o : Root(o.Parent);
 
     private static bool InView(GameObject o) => Math.Abs(o.Position.X) < 2.81f && Math.Abs(o.Position.Y) < 5f;
