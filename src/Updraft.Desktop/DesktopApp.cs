@@ -47,6 +47,12 @@ public sealed class DesktopApp
             return NoDisplay.ExitCode;
         }
 
+        if (X11Probe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(NoDisplay.Message(problem));
+            return NoDisplay.ExitCode;
+        }
+
         settings = SettingsFile.Load(SettingsFile.DefaultPath(), host.Say);
         leftKeys = KeyMap.ParseKeys(settings.TiltLeftKeys);
         rightKeys = KeyMap.ParseKeys(settings.TiltRightKeys);

@@ -31,10 +31,12 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
-    [Fact]
-    public void WithNoDisplay_SaysHowToRunUnderXvfb_AndExitsWithTwo()
+    [Theory]
+    [InlineData(null)] // no display named at all
+    [InlineData(":987")] // a display named that nobody serves
+    public void WithNoDisplay_SaysHowToRunUnderXvfb_AndExitsWithTwo(string? display)
     {
-        (int code, string stdout, string stderr) = Run("dotnet", [ProgramPath(), "--scene", "99", "--data", Path.Combine(home, "data")], display: false);
+        (int code, string stdout, string stderr) = Run("dotnet", [ProgramPath(), "--scene", "99", "--data", Path.Combine(home, "data")], display ?? string.Empty);
 
         Assert.Equal(2, code);
         Assert.Contains("xvfb-run -a dotnet run --project src/Updraft.Desktop", stderr);
@@ -55,7 +57,7 @@ public sealed class ProgramTests : IDisposable
         (int code, string stdout, string stderr) = Run(
             xvfbRun,
             ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), "--scene", "99", "--frames", "30", "--screenshot", shot, "--data", Path.Combine(home, "data")],
-            display: true);
+            display: null);
         output.WriteLine(stdout);
         output.WriteLine(stderr);
 
@@ -109,7 +111,8 @@ public sealed class ProgramTests : IDisposable
         return null;
     }
 
-    private (int Code, string Stdout, string Stderr) Run(string file, string[] args, bool display)
+    /// <summary>Runs a program in the temporary home; <paramref name="display"/> null keeps DISPLAY, empty removes it.</summary>
+    private (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? display)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -127,9 +130,13 @@ public sealed class ProgramTests : IDisposable
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "share");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        if (!display)
+        if (display == string.Empty)
         {
             start.Environment.Remove("DISPLAY");
+        }
+        else if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start");

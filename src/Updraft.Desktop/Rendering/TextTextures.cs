@@ -124,8 +124,9 @@ public sealed class TextTextures : IDisposable
             return bitmap is null ? default : GpuImage.Upload(bitmap);
         }
 
-        // raylib's font is a pixel font 10 units tall with capitals about 7 of them.
-        float fontSize = MathF.Max(10f, MathF.Round(letterHeight / 0.7f));
+        // raylib's font is a pixel font 10 pixels tall with capitals about 7 of them; whole multiples keep
+        // its pixels square and clean.
+        float fontSize = 10f * MathF.Max(1f, MathF.Round(letterHeight / 7f));
         Image image = Raylib.ImageTextEx(Raylib.GetFontDefault(), value, fontSize, fontSize / 10f, Color.White);
         Raylib.ImageAlphaPremultiply(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
