@@ -322,6 +322,10 @@ public sealed class GameObject
         }
 
         Shift(delta, teleportBodies, root: true);
+
+        // The sum can miss by a rounding step; the object itself lands exactly where it was asked to.
+        position = value;
+        PreviousPosition = value;
         if (teleportBodies && Body is null && parent is not null && IsRegistered)
         {
             // Shapes below this object may ride on an ancestor's body: they move on that body.
