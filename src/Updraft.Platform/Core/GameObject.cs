@@ -22,6 +22,7 @@ public sealed class GameObject
     private Vector3 position;
     private Vector3 eulerAngles;
     private bool activeSelf = true;
+    private int layer;
 
     internal GameObject(Runtime runtime, string name)
     {
@@ -37,7 +38,23 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer 0..31; the runtime's collision matrix says which layers meet.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if ((uint)value > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+            }
+
+            if (layer != value)
+            {
+                layer = value;
+                Runtime.Physics.OnLayerChanged(this);
+            }
+        }
+    }
 
     public GameObject? Parent => parent;
 
@@ -114,8 +131,11 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Mirrored when turned about the vertical axis or scaled negatively in x.</summary>
-    public bool IsMirrored => (Right.X < 0) != (LocalScale.X < 0);
+    /// <summary>
+    /// Mirrored when turned half round about the vertical axis or scaled negatively in x (not both). A half
+    /// turn on screen, about z, is a rotation, not a mirror.
+    /// </summary>
+    public bool IsMirrored => (MathF.Cos(eulerAngles.Y * (MathF.PI / 180f)) < 0) != (LocalScale.X < 0);
 
     /// <summary>Turns the object about an axis through its centre by some degrees.</summary>
     public void Rotate(Vector3 axis, float degrees)
@@ -152,6 +172,11 @@ public sealed class GameObject
     /// <summary>Makes this object a child of another (or a root with null), keeping its world position.</summary>
     public void SetParent(GameObject? newParent)
     {
+        if (newParent is { IsDestroyed: true })
+        {
+            newParent = null; // a parent that has gone reads as none
+        }
+
         if (IsDestroyed || ReferenceEquals(parent, newParent))
         {
             return;
@@ -305,6 +330,9 @@ public sealed class GameObject
 
     internal void SetParentRaw(GameObject? p) => parent = p;
 
+    /// <summary>A fresh child of an inactive parent starts inactive in the hierarchy, with nothing to tell yet.</summary>
+    internal void InheritActive(bool parentActive) => ActiveInHierarchy = parentActive && activeSelf;
+
     internal void RemoveChildRaw(GameObject child) => children.Remove(child);
 
     /// <summary>Moves this object and its descendants, telling physics where the bodies went.</summary>
@@ -337,11 +365,6 @@ public sealed class GameObject
     internal void MoveFromPhysics(Vector3 value)
     {
         Vector3 delta = value - position;
-        if (delta == Vector3.Zero)
-        {
-            return;
-        }
-
         position = value;
         for (int i = 0; i < children.Count; i++)
         {
@@ -356,9 +379,14 @@ public sealed class GameObject
             return; // a moving body keeps its own place
         }
 
-        position += delta;
-        Body?.MarkTeleported();
-        Runtime.Physics.MarkStaticMoved(this);
+        PreviousPosition = position; // riders are drawn sliding with their body, not from an older place
+        if (delta != Vector3.Zero)
+        {
+            position += delta;
+            Body?.MarkTeleported();
+            Runtime.Physics.MarkStaticMoved(this);
+        }
+
         for (int i = 0; i < children.Count; i++)
         {
             children[i].ShiftFollowingPhysicsParent(delta);
@@ -404,16 +432,21 @@ public sealed class GameObject
     private void RefreshActive(bool parentActive)
     {
         bool now = parentActive && activeSelf;
-        bool changed = now != ActiveInHierarchy;
-        ActiveInHierarchy = now;
-        if (changed)
+        if (now == ActiveInHierarchy)
         {
-            Runtime.OnActiveChanged(this);
+            return; // nothing below changes either
+        }
+
+        ActiveInHierarchy = now;
+        Runtime.OnActiveChanged(this);
+        if (ActiveInHierarchy != now || IsDestroyed)
+        {
+            return; // a hook it woke switched it again (or destroyed it) and has already told the children
         }
 
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].RefreshActive(now);
+            children[i].RefreshActive(ActiveInHierarchy);
         }
     }
 

@@ -129,11 +129,7 @@ public sealed class Runtime
             obj.SetPositionRaw(parent.Position);
             obj.SetParentRaw(parent);
             parent.AddChildRaw(obj);
-            if (!parent.ActiveInHierarchy)
-            {
-                obj.SetActive(false);
-                obj.SetActive(true);
-            }
+            obj.InheritActive(parent.ActiveInHierarchy);
         }
 
         unregistered.Add(obj);

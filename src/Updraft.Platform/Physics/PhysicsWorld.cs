@@ -100,6 +100,15 @@ public sealed class PhysicsWorld
         if (body.Object.IsRegistered)
         {
             Materialize(body);
+            Rehost(body.Object, body.Object); // shapes here and below now ride on the new body
+        }
+    }
+
+    internal void OnLayerChanged(GameObject obj)
+    {
+        for (int i = 0; i < obj.Colliders.Count; i++)
+        {
+            RefreshFilter(obj.Colliders[i]);
         }
     }
 
@@ -176,9 +185,16 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// An object changed parent: its shapes that rode on an old ancestor's body move to the body they
+    /// would find now (or to a still body of their own). An object with its own body keeps it.
+    /// </summary>
     internal void OnParentChanged(GameObject obj)
     {
-        // Shapes stay on the body they were attached to; an object with its own body is unaffected.
+        if (obj.IsRegistered && obj.Body is null)
+        {
+            Rehost(obj, obj);
+        }
     }
 
     internal void Remove(GameObject obj)
@@ -282,6 +298,46 @@ public sealed class PhysicsWorld
     }
 
     private static AetherVector2 ToAether(Vector3 v) => new(v.X, v.Y);
+
+    private void Rehost(GameObject obj, GameObject root)
+    {
+        if (!ReferenceEquals(obj, root) && obj.Body is not null)
+        {
+            return;
+        }
+
+        RigidBody? wanted = obj.FindBodyUpwards();
+        if (wanted?.Native is null)
+        {
+            wanted = null;
+        }
+
+        for (int i = 0; i < obj.Colliders.Count; i++)
+        {
+            Collider c = obj.Colliders[i];
+            if (c.Native is not { } f || ReferenceEquals(c.AttachedBody, wanted))
+            {
+                continue;
+            }
+
+            bool onOwnStill = wanted is null && c.AttachedBody is { } h && ReferenceEquals(h.Object, obj) && h.Kind == BodyKind.Static && obj.Body is null;
+            if (onOwnStill)
+            {
+                continue;
+            }
+
+            collecting = false;
+            f.Body?.Remove(f);
+            c.Native = null;
+            c.RemountPending = false;
+            Attach(c);
+        }
+
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            Rehost(obj.Children[i], root);
+        }
+    }
 
     private void MarkRemounts(GameObject obj, GameObject root)
     {

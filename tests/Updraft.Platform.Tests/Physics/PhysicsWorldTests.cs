@@ -107,4 +107,70 @@ public sealed class PhysicsWorldTests
         Assert.Equal(new Vector3(cart.Position.X, 1, 0), rider!.Position);
         Assert.Equal(new Vector3(0, 2, 0), balloon!.Position);
     }
+
+    [Fact]
+    public void A_shape_taken_off_a_moving_body_stays_where_it_was_left()
+    {
+        GameObject? cart = null;
+        GameObject? crate = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            cart = rt.CreateObject("cart");
+            cart.AddBody().GravityScale = 0;
+            cart.Body!.Velocity = new Vector2(2, 0);
+            cart.AddBox(new Vector2(0.5f, 0.5f));
+            crate = rt.CreateObject("crate", cart);
+            crate.Position = new Vector3(0, 1, 0);
+            crate.AddBox(new Vector2(0.5f, 0.5f));
+        });
+        host.FrameTime = 0.02f;
+        host.RunFrames(25);
+
+        crate!.SetParent(null);
+        Vector3 left = crate.Position;
+        host.RunFrames(25);
+
+        Assert.Equal(1f, left.X, 2);
+        Assert.Equal(left, crate.Position);
+        Assert.Equal("crate", Hit(host, new Vector2(left.X, 3)));
+        Assert.Null(Hit(host, new Vector2(cart!.Position.X, 3)));
+        Assert.Equal("cart", Hit(host, new Vector2(cart.Position.X, 0.5f)));
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void Layers_decide_which_colliders_meet_even_when_changed_in_play(bool apart, bool moveZone, bool meet)
+    {
+        int contacts = 0;
+        GameObject? zone = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            GameObject ball = rt.CreateObject("ball");
+            ball.Layer = 1;
+            ball.Position = new Vector3(0, 2, 0);
+            ball.AddBody().GravityScale = 0;
+            ball.Body!.Velocity = new Vector2(0, -5);
+            ball.AddCircle(0.25f);
+            ball.AddScript<Probe>().Entered = (_, _) => contacts++;
+            zone = rt.CreateObject("zone");
+            zone.Layer = 2;
+            zone.AddBox(Vector2.One, isTrigger: true);
+        });
+        host.Runtime.Physics.SetLayersCollide(1, 2, !apart);
+        host.RunFrame();
+
+        if (moveZone)
+        {
+            zone!.Layer = 3;
+        }
+
+        host.RunSeconds(1);
+
+        Assert.Equal(meet ? 1 : 0, contacts);
+    }
+
+    private static string? Hit(HeadlessHost host, Vector2 from) =>
+        host.Runtime.Physics.RayCast(from, -Vector2.UnitY, 2.2f, -1).Collider?.Object.Name;
 }

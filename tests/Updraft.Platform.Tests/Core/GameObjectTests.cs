@@ -1,0 +1,90 @@
+using System.Numerics;
+using Updraft.Platform.Core;
+using Updraft.Platform.Hosting;
+
+namespace Updraft.Platform.Tests.Core;
+
+public sealed class GameObjectTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, false)]
+    [InlineData(0f, 180f, 1f, -1f, true)]
+    [InlineData(0f, 180f, -1f, -1f, false)]
+    [InlineData(0f, 0f, -1f, 1f, true)]
+    [InlineData(180f, 0f, 1f, -1f, false)]
+    [InlineData(90f, 0f, 1f, 0f, false)]
+    public void Turning_about_the_vertical_axis_mirrors_and_turning_on_screen_does_not(float aboutZ, float aboutY, float scaleX, float rightX, bool mirrored)
+    {
+        GameObject cat = Scenes.Start(_ => { }).Runtime.CreateObject("cat");
+        cat.LocalScale = new Vector3(scaleX, 1, 1);
+
+        cat.Rotate(new Vector3(0, 0, 1), aboutZ);
+        cat.Rotate(new Vector3(0, 1, 0), aboutY);
+
+        Assert.Equal(rightX, cat.Right.X, 5);
+        Assert.Equal(mirrored, cat.IsMirrored);
+    }
+
+    [Fact]
+    public void Children_keep_their_world_place_when_they_change_parent_and_move_with_the_new_one()
+    {
+        HeadlessHost host = Scenes.Start(_ => { });
+        GameObject a = host.Runtime.CreateObject("a");
+        GameObject b = host.Runtime.CreateObject("b");
+        b.Position = new Vector3(5, 0, 0);
+        GameObject child = host.Runtime.CreateObject("child", a);
+        child.Position = new Vector3(1, 1, 0);
+
+        child.SetParent(b);
+        b.Position = new Vector3(6, 2, 0);
+        a.Position = new Vector3(-3, 0, 0);
+
+        Assert.Equal(new Vector3(2, 3, 0), child.Position);
+        Assert.Same(b, child.Parent);
+    }
+
+    [Fact]
+    public void A_parent_that_has_gone_reads_as_none()
+    {
+        HeadlessHost host = Scenes.Start(_ => { });
+        GameObject gone = host.Runtime.CreateObject("gone");
+        GameObject child = host.Runtime.CreateObject("child");
+        host.Runtime.DestroyNow(gone);
+
+        child.SetParent(gone);
+
+        Assert.Null(child.Parent);
+    }
+
+    [Fact]
+    public void A_script_that_switches_its_object_off_as_it_wakes_keeps_the_children_off()
+    {
+        GameObject? panel = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            panel = rt.CreateObject("panel");
+            panel.SetActive(false);
+            rt.CreateObject("label", panel).AddScript<Probe>();
+            panel.AddScript<Probe>().Made = s => s.Object.SetActive(false);
+        });
+        host.RunFrame();
+        GameObject label = panel!.Children[0];
+
+        panel.SetActive(true);
+        host.RunFrame();
+
+        Assert.False(panel.ActiveSelf);
+        Assert.False(label.ActiveInHierarchy);
+        Assert.True(label.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_layer_outside_0_to_31_is_refused()
+    {
+        GameObject o = Scenes.Start(_ => { }).Runtime.CreateObject("o");
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => o.Layer = 32);
+        Assert.Throws<ArgumentOutOfRangeException>(() => o.Layer = -1);
+        Assert.Equal(0, o.Layer);
+    }
+}
