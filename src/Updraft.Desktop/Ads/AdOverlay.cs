@@ -15,22 +15,15 @@ namespace Updraft.Desktop.Ads;
 public sealed class AdOverlay : IAdPresenter
 {
     private const float CardX = 40, CardY = 120, CardW = 460, CardH = 720;
-    private static readonly Vector2 CloseCentre = new(CardX + CardW - 30, CardY + 30);
+    /// <summary>Where the close button sits, in reference pixels.</summary>
+    public static readonly Vector2 CloseCentre = new(CardX + CardW - 30, CardY + 30);
     private const float CloseRadius = 22;
     private static readonly Rectangle ActionButton = new(CardX + 70, CardY + CardH - 120, CardW - 140, 64);
 
     private readonly LocalAdService service;
     private readonly TextTextures texts;
     private readonly Dictionary<int, TextTexture> countdowns = new();
-    private readonly TextTexture title;
-    private readonly TextTexture tagline;
-    private readonly TextTexture slogan;
-    private readonly TextTexture advertTag;
-    private readonly TextTexture visit;
-    private readonly TextTexture visited;
-    private readonly TextTexture closeMark;
-    private readonly TextTexture rewardDone;
-    private readonly TextTexture closeEarly;
+    private Labels? labels;
     private ShownAd? current;
     private bool leftOnce;
 
@@ -38,15 +31,6 @@ public sealed class AdOverlay : IAdPresenter
     {
         this.service = service;
         this.texts = texts;
-        title = texts.Fixed("Pip's Seed Emporium", 22, bold: true);
-        tagline = texts.Fixed("Sunflower hearts, millet sprays\nand crunchy mealworms", 15);
-        slogan = texts.Fixed("Fresh seed for every flight!", 19, bold: true);
-        advertTag = texts.Fixed("ADVERT", 10, bold: true);
-        visit = texts.Fixed("Visit the shop", 19, bold: true);
-        visited = texts.Fixed("Thanks for stopping by!", 17, bold: true);
-        closeMark = texts.Fixed("X", 18, bold: true);
-        rewardDone = texts.Fixed("Reward earned!", 19, bold: true);
-        closeEarly = texts.Fixed("Closing early (X or Esc) earns no reward", 11);
     }
 
     public bool IsShowing => current is { IsOver: false };
@@ -69,7 +53,7 @@ public sealed class AdOverlay : IAdPresenter
         AdSettings settings = service.Settings;
         float elapsed = (float)(realTime - ad.ShownAt);
         bool closeShown = ad.Kind == AdKind.Rewarded || elapsed >= settings.InterstitialCloseAfter;
-        bool onClose = pointer is { } p && Vector2.Distance(p, CloseCentre) <= CloseRadius + 6;
+        bool onClose = pointer is { } p && IsOnClose(p);
         if (ad.Kind == AdKind.Rewarded && elapsed >= settings.RewardedSeconds)
         {
             ad.Complete();
@@ -78,7 +62,7 @@ public sealed class AdOverlay : IAdPresenter
         {
             ad.Close();
         }
-        else if (ad.Kind == AdKind.Interstitial && clicked && pointer is { } q && Raylib.CheckCollisionPointRec(q, ActionButton))
+        else if (ad.Kind == AdKind.Interstitial && clicked && pointer is { } q && IsOnAction(q))
         {
             ad.LeaveApplication();
             leftOnce = true;
@@ -98,6 +82,7 @@ public sealed class AdOverlay : IAdPresenter
             return;
         }
 
+        Labels l = labels ??= new Labels(texts);
         AdSettings settings = service.Settings;
         float elapsed = (float)(realTime - ad.ShownAt);
         Raylib.DrawRectangle(0, 0, 540, 960, Paint.Rgba(12, 16, 34, 235));
@@ -105,30 +90,30 @@ public sealed class AdOverlay : IAdPresenter
         Raylib.DrawRectangleRounded(card, 0.06f, 10, Paint.Rgba(255, 248, 228));
         Raylib.DrawRectangleRounded(new Rectangle(CardX, CardY, CardW, 110), 0.3f, 10, Paint.Rgba(70, 150, 84));
         Raylib.DrawRectangle((int)CardX, (int)CardY + 60, (int)CardW, 50, Paint.Rgba(70, 150, 84));
-        SceneRenderer.DrawTextTexture(title, new Vector2(270, CardY + 72), 1f, Paint.Rgba(255, 255, 255));
-        Raylib.DrawRectangleRounded(new Rectangle(CardX + 14, CardY + 12, advertTag.Width + 10, advertTag.Height + 2), 0.5f, 6, Paint.Rgba(255, 214, 90));
-        SceneRenderer.DrawTextTexture(advertTag, new Vector2(CardX + 19 + advertTag.Width / 2f, CardY + 13 + advertTag.Height / 2f), 1f, Paint.Rgba(60, 40, 10));
+        SceneRenderer.DrawTextTexture(l.Title, new Vector2(270, CardY + 72), 1f, Paint.Rgba(255, 255, 255));
+        Raylib.DrawRectangleRounded(new Rectangle(CardX + 14, CardY + 12, l.AdvertTag.Width + 10, l.AdvertTag.Height + 2), 0.5f, 6, Paint.Rgba(255, 214, 90));
+        SceneRenderer.DrawTextTexture(l.AdvertTag, new Vector2(CardX + 19 + l.AdvertTag.Width / 2f, CardY + 13 + l.AdvertTag.Height / 2f), 1f, Paint.Rgba(60, 40, 10));
 
         DrawSunflower(new Vector2(200, CardY + 250), (float)realTime);
         DrawSeedBag(new Vector2(372, CardY + 300));
-        SceneRenderer.DrawTextTexture(tagline, new Vector2(270, CardY + 490), 1f, Paint.Rgba(70, 60, 50));
-        SceneRenderer.DrawTextTexture(slogan, new Vector2(270, CardY + 550), 1f, Paint.Rgba(214, 110, 30));
+        SceneRenderer.DrawTextTexture(l.Tagline, new Vector2(270, CardY + 490), 1f, Paint.Rgba(70, 60, 50));
+        SceneRenderer.DrawTextTexture(l.Slogan, new Vector2(270, CardY + 550), 1f, Paint.Rgba(214, 110, 30));
 
         if (ad.Kind == AdKind.Rewarded)
         {
-            DrawCountdown(settings.RewardedSeconds - elapsed, settings.RewardedSeconds);
-            DrawClose(pointer);
-            SceneRenderer.DrawTextTexture(closeEarly, new Vector2(270, CardY + CardH - 30), 1f, Paint.Rgba(120, 110, 100));
+            DrawCountdown(l, settings.RewardedSeconds - elapsed, settings.RewardedSeconds);
+            DrawClose(l, pointer);
+            SceneRenderer.DrawTextTexture(l.CloseEarly, new Vector2(270, CardY + CardH - 30), 1f, Paint.Rgba(120, 110, 100));
         }
         else
         {
-            bool hover = pointer is { } p && Raylib.CheckCollisionPointRec(p, ActionButton);
+            bool hover = pointer is { } p && IsOnAction(p);
             Raylib.DrawRectangleRounded(ActionButton, 0.5f, 10, hover ? Paint.Rgba(240, 150, 50) : Paint.Rgba(226, 128, 36));
-            SceneRenderer.DrawTextTexture(leftOnce ? visited : visit, new Vector2(270, ActionButton.Y + ActionButton.Height / 2f), 1f, Paint.Rgba(255, 255, 255));
+            SceneRenderer.DrawTextTexture(leftOnce ? l.Visited : l.Visit, new Vector2(270, ActionButton.Y + ActionButton.Height / 2f), 1f, Paint.Rgba(255, 255, 255));
             float wait = settings.InterstitialCloseAfter - elapsed;
             if (wait <= 0)
             {
-                DrawClose(pointer);
+                DrawClose(l, pointer);
             }
             else
             {
@@ -137,14 +122,14 @@ public sealed class AdOverlay : IAdPresenter
         }
     }
 
-    private void DrawCountdown(float remaining, float total)
+    private void DrawCountdown(Labels l, float remaining, float total)
     {
         int seconds = Math.Max(0, (int)MathF.Ceiling(remaining));
         var pill = new Rectangle(CardX + 60, CardY + CardH - 124, CardW - 120, 72);
         Raylib.DrawRectangleRounded(pill, 0.5f, 10, Paint.Rgba(70, 150, 84));
         float share = Math.Clamp(1f - remaining / MathF.Max(total, 0.01f), 0f, 1f);
         Raylib.DrawRectangleRounded(new Rectangle(pill.X + 8, pill.Y + pill.Height - 16, (pill.Width - 16) * share, 8), 1f, 6, Paint.Rgba(255, 214, 90));
-        TextTexture label = seconds > 0 ? Countdown(seconds) : rewardDone;
+        TextTexture label = seconds > 0 ? Countdown(seconds) : l.RewardDone;
         SceneRenderer.DrawTextTexture(label, new Vector2(270, pill.Y + 30), 1f, Paint.Rgba(255, 255, 255));
     }
 
@@ -159,11 +144,11 @@ public sealed class AdOverlay : IAdPresenter
         return t;
     }
 
-    private void DrawClose(Vector2? pointer)
+    private static void DrawClose(Labels l, Vector2? pointer)
     {
-        bool hover = pointer is { } p && Vector2.Distance(p, CloseCentre) <= CloseRadius + 6;
+        bool hover = pointer is { } p && IsOnClose(p);
         Raylib.DrawCircleV(CloseCentre, CloseRadius, hover ? Paint.Rgba(60, 60, 70) : Paint.Rgba(30, 30, 40, 220));
-        SceneRenderer.DrawTextTexture(closeMark, CloseCentre, 1f, Paint.Rgba(255, 255, 255));
+        SceneRenderer.DrawTextTexture(l.CloseMark, CloseCentre, 1f, Paint.Rgba(255, 255, 255));
     }
 
     private static void DrawRing(Vector2 centre, float share)
@@ -206,5 +191,45 @@ public sealed class AdOverlay : IAdPresenter
         {
             Raylib.DrawEllipse((int)(c.X - 50 + i * 17), (int)(c.Y + 104 + (i % 2) * 6), 6, 3, Paint.Rgba(236, 220, 170));
         }
+    }
+
+    private static bool IsOnClose(Vector2 p) => Vector2.Distance(p, CloseCentre) <= CloseRadius + 6;
+
+    private static bool IsOnAction(Vector2 p) =>
+        p.X >= ActionButton.X && p.X <= ActionButton.X + ActionButton.Width && p.Y >= ActionButton.Y && p.Y <= ActionButton.Y + ActionButton.Height;
+
+    // Made on first show: the pictures need the window's graphics, which a test of the advert's rules has not.
+    private sealed class Labels
+    {
+        public Labels(TextTextures texts)
+        {
+            Title = texts.Fixed("Pip's Seed Emporium", 22, bold: true);
+            Tagline = texts.Fixed("Sunflower hearts, millet sprays\nand crunchy mealworms", 15);
+            Slogan = texts.Fixed("Fresh seed for every flight!", 19, bold: true);
+            AdvertTag = texts.Fixed("ADVERT", 10, bold: true);
+            Visit = texts.Fixed("Visit the shop", 19, bold: true);
+            Visited = texts.Fixed("Thanks for stopping by!", 17, bold: true);
+            CloseMark = texts.Fixed("X", 18, bold: true);
+            RewardDone = texts.Fixed("Reward earned!", 19, bold: true);
+            CloseEarly = texts.Fixed("Closing early (X or Esc) earns no reward", 11);
+        }
+
+        public TextTexture Title { get; }
+
+        public TextTexture Tagline { get; }
+
+        public TextTexture Slogan { get; }
+
+        public TextTexture AdvertTag { get; }
+
+        public TextTexture Visit { get; }
+
+        public TextTexture Visited { get; }
+
+        public TextTexture CloseMark { get; }
+
+        public TextTexture RewardDone { get; }
+
+        public TextTexture CloseEarly { get; }
     }
 }
