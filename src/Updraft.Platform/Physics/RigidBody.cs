@@ -30,6 +30,10 @@ public sealed class RigidBody
 
     internal bool VelocityDirty { get; set; } = true;
 
+    /// <summary>
+    /// Units per second. The physics engine moves a body at most 2 units in one step (100 units a second at
+    /// the usual 0.02 s step), whatever is asked here; the game keeps its speeds below that.
+    /// </summary>
     public Vector2 Velocity
     {
         get => Native is null ? velocity : new Vector2(Native.LinearVelocity.X, Native.LinearVelocity.Y);

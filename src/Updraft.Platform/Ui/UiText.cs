@@ -44,19 +44,19 @@ public sealed class UiText
 
     public int SortingOrder { get; set; }
 
-    /// <summary>Sets the text to a number, formatting only when the number changed.</summary>
+    /// <summary>Sets the text to a number, formatting only when the number (or the text since) changed.</summary>
     public void SetNumber(int value)
     {
-        if (Version > 0 && lastNumber == value && hasNumber)
+        if (numberVersion == Version && lastNumber == value)
         {
             return;
         }
 
-        hasNumber = true;
         lastNumber = value;
         Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        numberVersion = Version;
     }
 
     private int lastNumber;
-    private bool hasNumber;
+    private int numberVersion = -1;
 }
