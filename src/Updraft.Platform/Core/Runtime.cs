@@ -270,7 +270,8 @@ public sealed class Runtime
 
         Time.StepBlend = (float)Math.Clamp(accumulator / Time.PhysicsStep, 0, 1);
 
-        while (presses.Count > 0)
+        // Only the presses queued before this frame: one a handler queues waits for the next.
+        for (int n = presses.Count; n > 0; n--)
         {
             UiButton b = presses.Dequeue();
             if (b.IsPressable && b.OnClick is { } handler)

@@ -49,6 +49,30 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void A_press_runs_its_handler_in_the_next_frame_and_a_press_made_by_a_handler_waits_for_the_one_after()
+    {
+        var frames = new List<long>();
+        HeadlessHost host = Scenes.Start(_ => { });
+        GameObject button = host.Runtime.CreateObject("again");
+        button.AddButton(Vector2.One, () =>
+        {
+            frames.Add(host.Runtime.Time.FrameCount);
+            if (frames.Count < 3)
+            {
+                host.Press(button);
+            }
+        });
+        GameObject off = host.Runtime.CreateObject("off");
+        off.AddButton(Vector2.One, () => frames.Add(-1)).Enabled = false;
+
+        host.Press(button);
+        host.Press(off);
+        host.RunFrames(5);
+
+        Assert.Equal(new long[] { 1, 2, 3 }, frames);
+    }
+
+    [Fact]
     public void Scripts_begin_in_the_order_their_objects_were_created()
     {
         var seen = new List<string>();
