@@ -6,7 +6,8 @@ namespace Updraft.Desktop.Rendering;
 
 /// <summary>
 /// The sky behind every scene, and the player's sense of height: morning blue near the ground, a brighter
-/// day above it, dusk higher still and a starry night at the top of the tallest episodes. Clouds drift
+/// day above it, dusk by the top of an ordinary episode (about 225 units up) with the first stars out, and
+/// a full starry night over the long episode. Clouds drift
 /// across it and slide past slower than the level (parallax), so climbing feels like climbing.
 /// </summary>
 public sealed class SkyPainter
@@ -19,10 +20,10 @@ public sealed class SkyPainter
     private static readonly (float Height, Color Top, Color Bottom)[] Bands =
     [
         (0f, Paint.Rgba(92, 164, 232), Paint.Rgba(204, 232, 250)),
-        (90f, Paint.Rgba(58, 136, 222), Paint.Rgba(168, 214, 246)),
-        (180f, Paint.Rgba(84, 72, 150), Paint.Rgba(246, 160, 110)),
-        (260f, Paint.Rgba(30, 30, 78), Paint.Rgba(118, 72, 122)),
-        (340f, Paint.Rgba(8, 10, 32), Paint.Rgba(26, 32, 74)),
+        (80f, Paint.Rgba(58, 136, 222), Paint.Rgba(168, 214, 246)),
+        (160f, Paint.Rgba(84, 72, 150), Paint.Rgba(246, 160, 110)),
+        (235f, Paint.Rgba(30, 30, 78), Paint.Rgba(118, 72, 122)),
+        (320f, Paint.Rgba(8, 10, 32), Paint.Rgba(26, 32, 74)),
     ];
 
     private readonly Vector3[] stars = new Vector3[110];
@@ -49,7 +50,7 @@ public sealed class SkyPainter
     }
 
     /// <summary>How much of the night has come at a height: 0 by day, 1 among the stars.</summary>
-    public static float Nightness(float height) => SmoothStep(220f, 330f, height);
+    public static float Nightness(float height) => SmoothStep(170f, 300f, height);
 
     public static (Color Top, Color Bottom) ColoursAt(float height)
     {
