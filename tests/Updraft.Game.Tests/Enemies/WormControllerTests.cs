@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Enemies;
 using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
 using Updraft.Game.Tests.Level;
 using Updraft.Platform.Core;
 using Updraft.Platform.Physics;
@@ -151,17 +152,23 @@ public sealed class WormControllerTests
     public void A_worm_touched_by_a_bird_core_homes_to_the_bird_across_platforms()
     {
         WormController? worm = null;
+        FirstBirdController? bird = null;
         PieceScene scene = PieceScene.Start(rt =>
         {
             GameObject platform = Platform(rt, width: 3f);
             worm = Worm(rt, platform, new Vector3(0f, 0.3f, 0f));
             PieceScene.Still(rt, "birdCore", new Vector3(0f, 0.3f, 0f), new Vector2(0.2f, 0.2f));
-            PieceScene.Bird(rt, new Vector3(4f, 6f, 0f));
+            bird = PieceScene.Bird(rt, new Vector3(4f, 6f, 0f));
         });
         scene.Until(() => worm!.Catching, 10);
         scene.Seconds(2f);
         Assert.True(Vector3.Distance(worm!.Object.Position, new Vector3(4f, 6f, 0f)) < 0.1f);
         Assert.True(worm.Object != null);
+
+        // Homing does not spare it: a bird that gets more than 8 above still leaves it behind.
+        bird!.Object.Position = worm.Object.Position + new Vector3(0f, 20f, 0f);
+        scene.Frames(1);
+        Assert.True(worm.Object == null);
     }
 
     private static GameObject Platform(Runtime rt, float width)

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Updraft.Game.Companions;
+using Updraft.Game.Enemies;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Hud;
 using Updraft.Game.Level;
+using Updraft.Game.Projectiles;
 using Updraft.Platform.Core;
 
 namespace Updraft.Game.Tests.Level;
@@ -11,7 +13,8 @@ public sealed class EmptyReferenceTests
 {
     public EmptyReferenceTests() => StaticState.Reset();
 
-    // Each piece with the references a scene might leave empty, and what touches it.
+    // Each piece with the references a scene might leave empty (no bird, no body, sprite or sound, a short
+    // array), and what touches it.
     [Theory]
     [InlineData("worm spawn", "platform", 0.1f)]
     [InlineData("bird spawn", "platform", 0.1f)]
@@ -23,6 +26,10 @@ public sealed class EmptyReferenceTests
     [InlineData("remover", "killExWall", 0.1f)]
     [InlineData("void", "FirstBird", 0.1f)]
     [InlineData("panel", "platform", 0.1f)]
+    [InlineData("shot", "worm", 0.1f)]
+    [InlineData("egg", "birdCore", 0.1f)]
+    [InlineData("worm", "FirstBird", 0.1f)]
+    [InlineData("follower", "cat", 0.1f)]
     public void A_piece_whose_references_were_left_empty_does_nothing_and_keeps_the_game_running(string piece, string toucher, float toucherAbove)
     {
         PieceScene scene = PieceScene.Start(rt =>
@@ -38,6 +45,16 @@ public sealed class EmptyReferenceTests
                 case "rope": o.AddScript<RopeController>(); break;
                 case "remover": o.AddScript<EpisodeWallsController>(); break;
                 case "void": o.AddScript<BirdVoidController>(); break;
+                case "shot":
+                    o.AddScript<FiringController>().RandomV = [];
+                    o.AddScript<NinjaStarController>();
+                    break;
+                case "egg": o.AddScript<EggController>(); break;
+                case "worm": o.AddScript<WormController>(); break;
+                case "follower":
+                    BirdMassController.Following = true;
+                    o.AddScript<BirdMassController>();
+                    break;
                 default: o.AddScript<ControlPanelManager>(); break;
             }
 

@@ -64,12 +64,17 @@ public sealed class NinjaStarTests
         FirstBirdController bird = scene.Runtime.FindLive<FirstBirdController>()!;
         Assert.Equal(targetEaten ? new[] { bird.particle!, bird.particle2! } : new[] { bird.particle! }, scene.Host.Particles);
 
-        // A second worm met on the way back is eaten too, with sound and sparks, but scores nothing.
+        // A second worm met on the way back, once the jitter is over, is eaten too, with sound and sparks,
+        // but scores nothing and does not start the jitter again.
+        scene.Seconds(0.3f);
+        Assert.Equal(5f, FiringController.nsr);
         GameObject second = PieceScene.Still(scene.Runtime, "worm", shot.Star.Object.Position, new Vector2(0.4f, 0.4f));
         scene.Until(() => second == null, 10);
         Assert.Equal(50 + energyGain, GameManager.Energy);
         Assert.Equal(scoreGain, GameManager.Score);
         Assert.Equal(2, scene.Host.Sounds.Count);
+        scene.Seconds(0.15f);
+        Assert.Equal(5f, FiringController.nsr);
     }
 
     [Fact]
