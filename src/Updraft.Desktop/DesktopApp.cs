@@ -34,6 +34,7 @@ public sealed class DesktopApp
     private DesktopSettings settings = new();
     private KeyboardKey[] leftKeys = [];
     private KeyboardKey[] rightKeys = [];
+    private bool handCursor;
 
     private DesktopApp(LaunchOptions options) => this.options = options;
 
@@ -147,6 +148,7 @@ public sealed class DesktopApp
         using (AtlasImage image = AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), host.Say))
         {
             atlas = new ArtAtlas(image);
+            WindowIcon.Set(image, "bird");
         }
 
         using var rasterizer = new TextRasterizer(host.Say);
@@ -211,7 +213,7 @@ public sealed class DesktopApp
                 sound.Pause();
                 Raylib.EnableEventWaiting();
                 resumed = false;
-                Present(letterbox, target, developer, renderer, texts, 0);
+                Present(letterbox, target, developer, renderer, texts, sound);
                 continue;
             }
 
@@ -239,6 +241,7 @@ public sealed class DesktopApp
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
             router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !overlay.IsShowing && !altEnter, gamepad: Raylib.IsGamepadAvailable(0));
             PressScripted(runtime, frame);
+            ShowPointer(router.Hovered is not null && !overlay.IsShowing);
 
             runtime.RunFrame(real);
             frame++;
@@ -264,7 +267,7 @@ public sealed class DesktopApp
             Raylib.EndTextureMode();
 
             developer.EndFrame(real);
-            Present(letterbox, target, developer, renderer, texts, real);
+            Present(letterbox, target, developer, renderer, texts, sound);
 
             if (options.Frames is { } frames && frame >= frames)
             {
@@ -273,6 +276,15 @@ public sealed class DesktopApp
         }
 
         return 0;
+    }
+
+    private void ShowPointer(bool overButton)
+    {
+        if (overButton != handCursor)
+        {
+            handCursor = overButton;
+            Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
     }
 
     private void SampleTilt(Runtime runtime, float real)
@@ -337,7 +349,7 @@ public sealed class DesktopApp
         }
     }
 
-    private static void Present(in Letterbox letterbox, RenderTexture2D target, DeveloperOverlay developer, SceneRenderer renderer, TextTextures texts, float real)
+    private static void Present(in Letterbox letterbox, RenderTexture2D target, DeveloperOverlay developer, SceneRenderer renderer, TextTextures texts, RaylibSoundOutput sound)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
@@ -346,7 +358,7 @@ public sealed class DesktopApp
         var source = new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight);
         var dest = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
         Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);
-        developer.Draw(renderer.Sparks.Alive, texts.LiveCount);
+        developer.Draw(renderer.Sparks.Alive, texts.LiveCount, sound.PlayingCount);
         Raylib.EndDrawing();
     }
 

@@ -49,7 +49,7 @@ public sealed class DeveloperOverlay
     public long BytesPerFrame => bytesPerFrame;
 
     /// <summary>Draws in window pixels, top left.</summary>
-    public void Draw(int sparks, int texts)
+    public void Draw(int sparks, int texts, int sounds)
     {
         if (!Visible)
         {
@@ -65,7 +65,7 @@ public sealed class DeveloperOverlay
         line.Clear().Add("scene ").Add(runtime.ActiveSceneIndex).Add("   objects ").Add(runtime.Objects.Count).Add("   time scale ").Add(runtime.Time.Scale, 2)
             .Add("   tilt ").Add(runtime.Motion.Acceleration.X, 2).Draw(12, y, size, Color.White);
         y += size + 4;
-        line.Clear().Add("sparks ").Add(sparks).Add("   texts ").Add(texts).Add("   debug lines ").Add(runtime.DebugDraw.Lines.Count).Draw(12, y, size, Color.White);
+        line.Clear().Add("sparks ").Add(sparks).Add("   texts ").Add(texts).Add("   sounds ").Add(sounds).Add("   debug lines ").Add(runtime.DebugDraw.Lines.Count).Draw(12, y, size, Color.White);
         y += size + 4;
         line.Clear().Add("log:").Draw(12, y, size, new Color(255, 220, 120, 255));
         y += size + 4;
