@@ -1,0 +1,197 @@
+using System.Numerics;
+using Updraft.Game.Audio;
+using Updraft.Game.Companions;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
+using Updraft.Game.Scenes;
+using Updraft.Platform.Core;
+using Updraft.Platform.Hosting;
+using Updraft.Platform.Storage;
+
+namespace Updraft.Game.Tests.Scenes;
+
+public sealed class EpisodeSceneTests
+{
+    public EpisodeSceneTests() => StaticState.Reset();
+
+    public static TheoryData<int> AllScenes()
+    {
+        var data = new TheoryData<int>();
+        for (int s = 0; s <= SceneIndex.Market; s++)
+        {
+            data.Add(s);
+        }
+
+        return data;
+    }
+
+    public static TheoryData<int> EpisodeScenes()
+    {
+        var data = new TheoryData<int>();
+        for (int s = SceneIndex.FirstEpisode; s <= SceneIndex.SpecialEpisode2; s++)
+        {
+            data.Add(s);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EpisodeScenes))]
+    public void Every_shipped_level_loads_without_a_fault(int scene)
+    {
+        string folder = LevelFolder.FindDefault() ?? throw new InvalidOperationException("content/levels not found");
+        LevelFile level = LevelLoader.LoadFile(Path.Combine(folder, LevelFolder.FileName(scene)), scene);
+        Assert.True(level.IsValid, string.Join(Environment.NewLine, level.Errors));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllScenes))]
+    public void Every_scene_builds_and_runs_with_the_objects_the_rules_look_up(int scene)
+    {
+        HeadlessHost host = EpisodeWorld.Start(scene);
+        host.RunFrames(120);
+
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains(" failed: ", StringComparison.Ordinal));
+        if (SceneIndex.IsEpisode(scene))
+        {
+            Assert.Equal(scene, host.Runtime.ActiveSceneIndex);
+            Assert.NotNull(host.Runtime.FindLive<GameManager>());
+            Assert.NotNull(host.Runtime.FindLive<FirstBirdController>());
+            Assert.NotNull(host.Runtime.FindLive<HerdController>());
+            Assert.NotNull(host.Runtime.FindLive<AudioManager>());
+        }
+    }
+
+    [Fact]
+    public void Episode_1_is_climbed_to_its_finish_and_continue_opens_episode_2()
+    {
+        HeadlessHost host = EpisodeWorld.Start(SceneIndex.FirstEpisode);
+        host.RunFrame();
+        EpisodeWorld.DismissSkill(host);
+        int highestCheckpoint = 0;
+
+        bool finished = EpisodeWorld.Climb(host, () =>
+        {
+            highestCheckpoint = Math.Max(highestCheckpoint, host.Runtime.Store.Get(ProgressKeys.Position));
+            return FirstBirdController.Finish;
+        }, maxFrames: 9000);
+
+        Assert.True(finished, "the bird stopped at y=" + EpisodeWorld.Bird(host).Object.Position.Y + " with energy " + GameManager.Energy + " and " + FirstBirdController.Heart + " hearts");
+        Assert.Equal(4, highestCheckpoint);
+        FirstBirdController bird = EpisodeWorld.Bird(host);
+        host.RunFrame();
+        Assert.True(bird.FinishTab!.ActiveInHierarchy);
+        Assert.True(bird.GreatFont!.ActiveInHierarchy);
+        Assert.Equal(SceneIndex.FirstEpisode, host.Runtime.Store.Get(ProgressKeys.EpisodeKey));
+
+        host.Press(bird.ContinueButton!);
+        host.RunFrames(2);
+        Assert.Equal(3, host.Runtime.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_lost_heart_opens_the_end_of_run_panel_and_continue_resumes_at_the_checkpoint()
+    {
+        ProgressStore store = ProgressStore.InMemory();
+        store.Set(ProgressKeys.Position, 1);
+        HeadlessHost host = EpisodeWorld.Start(SceneIndex.FirstEpisode, store);
+        host.RunFrame();
+        EpisodeWorld.DismissSkill(host);
+        FirstBirdController bird = EpisodeWorld.Bird(host);
+        float checkpoint = host.Runtime.FindLive<GameManager>()!.Episode[1]!.Position.Y;
+        Assert.True(host.RunUntil(() => bird.Rb!.Velocity.Y > 1f, 120), "the bird never bounced at the checkpoint");
+
+        GameManager.Energy = 0;
+        Assert.True(host.RunUntil(() => bird.FinishTab!.ActiveInHierarchy, 240));
+        Assert.True(bird.LeftFont!.ActiveInHierarchy);
+        Assert.Equal(2, FirstBirdController.Heart);
+
+        host.Press(bird.LostContinueButton!);
+        host.RunFrames(2);
+        EpisodeWorld.DismissSkill(host);
+        FirstBirdController again = EpisodeWorld.Bird(host);
+        Assert.NotSame(bird, again);
+        Assert.Equal(100, GameManager.Energy);
+        Assert.InRange(again.Object.Position.Y, checkpoint - 4.6f, checkpoint - 3.5f);
+        Assert.True(host.RunUntil(() => again.Rb!.Velocity.Y > 1f, 120), "the bird found nothing to land on at the checkpoint");
+        Assert.Equal(2, FirstBirdController.Heart);
+    }
+
+    [Fact]
+    public void The_whole_loop_runs_from_the_intro_through_every_episode_back_to_the_menu()
+    {
+        HeadlessHost host = EpisodeWorld.Start(SceneIndex.Intro);
+        Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.Menu, 200));
+        host.RunFrame();
+        host.Press(EpisodeWorld.Find(host, "Episode1")!);
+        Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.FirstEpisode, 5));
+
+        for (int scene = SceneIndex.FirstEpisode; scene <= SceneIndex.LastEpisode; scene++)
+        {
+            Assert.Equal(scene, host.Runtime.ActiveSceneIndex);
+            host.RunFrame();
+            EpisodeWorld.DismissSkill(host);
+            FirstBirdController bird = EpisodeWorld.Bird(host);
+            GameObject finish = FinishOf(host);
+
+            // Set the bird down just above the finish: the sections on the way switch as it rises past them.
+            bird.Object.Position = finish.Position + new Vector3(0f, 0.9f, 0f);
+            bird.Rb!.Velocity = Vector2.Zero;
+            Assert.True(host.RunUntil(() => FirstBirdController.Finish, 120), "no finish in scene " + scene);
+            host.RunFrame();
+            if (scene == SceneIndex.LongEpisode)
+            {
+                Assert.True(bird.CatPayTab!.ActiveInHierarchy);
+                GameManager.Score = 1000;
+                host.Press(EpisodeWorld.Find(host, "CatPayButton")!);
+            }
+            else
+            {
+                Assert.True(bird.FinishTab!.ActiveInHierarchy);
+                host.Press(bird.ContinueButton!);
+            }
+
+            Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex != scene, 5), "scene " + scene + " did not go on");
+        }
+
+        Assert.Equal(SceneIndex.Menu, host.Runtime.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.LastEpisode, host.Runtime.Store.Get(ProgressKeys.EpisodeKey));
+    }
+
+    [Fact]
+    public void A_broken_level_shows_a_short_panel_with_the_way_back_to_the_menu()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "updraft-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, LevelFolder.FileName(2)), "episode 1\nsection 0 y=0\n  platfrom x=0 y=-4.6\n");
+            HeadlessHost host = EpisodeWorld.Start(SceneIndex.FirstEpisode, levelFolder: folder);
+            host.RunFrames(2);
+
+            Assert.Null(host.Runtime.FindLive<GameManager>());
+            Assert.NotNull(host.Runtime.Objects.FirstOrDefault(o => o.Text?.Value == "This level could not be loaded"));
+            Assert.Contains("episode01.lvl:3: unknown piece 'platfrom'", host.Log.Lines);
+            host.Press(EpisodeWorld.Find(host, "MenuButton")!);
+            Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.Menu, 5));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static GameObject FinishOf(HeadlessHost host)
+    {
+        foreach (GameObject o in host.Runtime.Objects)
+        {
+            if (o.Tag == Tags.Finish && o.Name == "finish")
+            {
+                return o;
+            }
+        }
+
+        throw new InvalidOperationException("The level has no finish.");
+    }
+}
