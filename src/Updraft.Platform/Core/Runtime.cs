@@ -27,7 +27,7 @@ public sealed class Runtime
     private readonly List<SceneScript> frameScripts = new(256);
     private readonly List<SceneScript> stepScripts = new(256);
     private readonly List<SceneScript> debugScripts = new(16);
-    private readonly Dictionary<Type, List<SceneScript>> byType = new();
+    private List<SceneScript>?[] byType = new List<SceneScript>?[64]; // indexed by ScriptSlot
     private readonly List<Routine> routines = new(64);
     private readonly Stack<Routine> routinePool = new();
     private readonly List<(GameObject Target, double At)> delayed = new(32);
@@ -209,17 +209,19 @@ public sealed class Runtime
     public T? FindLive<T>()
         where T : SceneScript
     {
-        if (!byType.TryGetValue(typeof(T), out List<SceneScript>? list))
+        int slot = ScriptSlot.For<T>.Index;
+        List<SceneScript>? list = slot < byType.Length ? byType[slot] : null;
+        if (list is null)
         {
             return null;
         }
 
         for (int i = 0; i < list.Count; i++)
         {
-            SceneScript s = list[i];
-            if (!s.Object.IsDestroyed && s.Object.ActiveInHierarchy)
+            GameObject o = list[i].Host;
+            if (!o.IsDestroyed && o.ActiveInHierarchy)
             {
-                return (T)s;
+                return (T)list[i];
             }
         }
 
@@ -323,11 +325,13 @@ public sealed class Runtime
 
     internal void OnScriptAdded(GameObject obj, SceneScript script)
     {
-        if (!byType.TryGetValue(script.GetType(), out List<SceneScript>? list))
+        int slot = ScriptSlot.Of(script.GetType());
+        if (slot >= byType.Length)
         {
-            list = new List<SceneScript>(4);
-            byType[script.GetType()] = list;
+            Array.Resize(ref byType, Math.Max(slot + 1, byType.Length * 2));
         }
+
+        List<SceneScript> list = byType[slot] ??= new List<SceneScript>(4);
 
         list.Add(script);
         if (obj.IsRegistered && obj.ActiveInHierarchy)
@@ -678,25 +682,35 @@ public sealed class Runtime
 
     private void ResumeRoutines()
     {
+        double now = Time.RealTime;
+        bool ended = false;
         int count = routines.Count;
         for (int i = 0; i < count; i++)
         {
             Routine r = routines[i];
             if (r.Body is null)
             {
+                ended = true;
                 continue;
             }
 
-            if (r.Owner!.Object.IsDestroyed)
+            if (r.Owner!.Host.IsDestroyed)
             {
                 r.Body = null;
+                ended = true;
                 continue;
             }
 
-            if (Time.RealTime >= r.ResumeAt && !Advance(r))
+            if (now >= r.ResumeAt && !Advance(r))
             {
                 r.Body = null;
+                ended = true;
             }
+        }
+
+        if (!ended)
+        {
+            return; // the usual frame: every routine still waiting or running
         }
 
         int write = 0;
@@ -833,9 +847,9 @@ public sealed class Runtime
         stepScripts.RemoveAll(static s => s.Object.IsDestroyed);
         debugScripts.RemoveAll(static s => s.Object.IsDestroyed);
         beginQueue.RemoveAll(static s => s.Object.IsDestroyed);
-        foreach (List<SceneScript> list in byType.Values)
+        foreach (List<SceneScript>? list in byType)
         {
-            list.RemoveAll(static s => s.Object.IsDestroyed);
+            list?.RemoveAll(static s => s.Object.IsDestroyed);
         }
     }
 

@@ -16,11 +16,12 @@ namespace Updraft.Platform.Core;
 public abstract class SceneScript
 {
     private GameObject? gameObject;
+    private Runtime? runtime;
 
     /// <summary>The object this script is attached to.</summary>
     public GameObject Object => gameObject ?? throw new InvalidOperationException("The script is not attached.");
 
-    public Runtime Runtime => Object.Runtime;
+    public Runtime Runtime => runtime ?? throw new InvalidOperationException("The script is not attached.");
 
     /// <summary>The object without the attached check, for the loop's hot paths (scripts there are attached).</summary>
     internal GameObject Host => gameObject!;
@@ -113,6 +114,7 @@ public abstract class SceneScript
     internal void Attach(GameObject owner)
     {
         gameObject = owner;
+        runtime = owner.Runtime;
         Hooks = HookSetCache.Of(GetType());
     }
 }
