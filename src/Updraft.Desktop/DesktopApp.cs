@@ -233,15 +233,17 @@ public sealed class DesktopApp
             bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
             SampleTilt(runtime, real);
 
-            if (overlay.IsShowing)
+            // The click or Esc that closes an advert is the advert's: it must not reach a game button too.
+            bool advertUp = overlay.IsShowing;
+            if (advertUp)
             {
                 overlay.Update(runtime.Time.RealTime, pointer, clicked, Raylib.IsKeyPressed(KeyboardKey.Escape));
             }
 
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
-            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !overlay.IsShowing && !altEnter, gamepad: Raylib.IsGamepadAvailable(0));
+            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter, gamepad: Raylib.IsGamepadAvailable(0));
             PressScripted(runtime, frame);
-            ShowPointer(router.Hovered is not null && !overlay.IsShowing);
+            ShowPointer(router.Hovered is not null && !advertUp);
 
             runtime.RunFrame(real);
             frame++;

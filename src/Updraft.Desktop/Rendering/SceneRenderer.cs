@@ -3,6 +3,7 @@ using Raylib_cs;
 using Updraft.Desktop.Input;
 using Updraft.Platform.Core;
 using Updraft.Platform.Diagnostics;
+using Updraft.Platform.Physics;
 using Updraft.Platform.Rendering;
 using Updraft.Platform.Ui;
 
@@ -122,11 +123,29 @@ public sealed class SceneRenderer
     private void DrawSprite(GameObject o, in View view, float blend, double realTime)
     {
         Sprite sprite = o.Sprite!;
-        Vector3 position = Vector3.Lerp(o.PreviousPosition, o.Position, blend);
+        Vector3 position = DrawnPosition(o, blend);
         string art = o.Animator is { } animator ? animator.CurrentArt(sprite.Art, realTime) : sprite.Art;
         Vector2 size = new Vector2(MathF.Abs(sprite.Size.X * o.LocalScale.X), MathF.Abs(sprite.Size.Y * o.LocalScale.Y)) * View.PixelsPerUnit;
         Orientation(o, out float rotation, out bool flipX, out bool flipY);
         DrawArt(art, view.ToScreen(position), size, rotation, flipX, flipY, Paint.Of(sprite.Tint));
+    }
+
+    /// <summary>
+    /// Where an object is drawn between the last two physics steps: it rides with the body that carries it
+    /// (its own, or its nearest ancestor's), keeping its offset from that body; an object no moving body
+    /// carries is drawn where it is.
+    /// </summary>
+    public static Vector3 DrawnPosition(GameObject o, float blend)
+    {
+        RigidBody? body = o.FindBodyUpwards();
+        if (body is null || body.Kind == BodyKind.Static)
+        {
+            return o.Position;
+        }
+
+        GameObject carrier = body.Object;
+        Vector3 moved = carrier.Position - carrier.PreviousPosition;
+        return o.Position - moved * (1f - blend);
     }
 
     private void DrawImage(GameObject o, in View view, UiButton? hovered)
