@@ -51,6 +51,8 @@ public sealed class PhysicsWorld
     /// <summary>Whether solid colliders on two layers meet (triggers follow the same matrix).</summary>
     public void SetLayersCollide(int layerA, int layerB, bool collide)
     {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
         if (collide)
         {
             matrix[layerA] |= 1u << layerB;
@@ -73,7 +75,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    public bool LayersCollide(int layerA, int layerB) => (matrix[layerA] & (1u << layerB)) != 0;
+    public bool LayersCollide(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (matrix[layerA] & (1u << layerB)) != 0;
+    }
 
     /// <summary>Casts a ray and reports the nearest enabled collider on a layer in the mask.</summary>
     public RayHit RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask)
@@ -298,6 +305,14 @@ public sealed class PhysicsWorld
     }
 
     private static AetherVector2 ToAether(Vector3 v) => new(v.X, v.Y);
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer > 31)
+        {
+            throw new ArgumentOutOfRangeException(name, layer, "A layer is 0 to 31.");
+        }
+    }
 
     private void Rehost(GameObject obj, GameObject root)
     {
