@@ -45,7 +45,7 @@ public static class BrokenLevelScene
             EpisodeUi.Text(panel, "More", more, new Vector2(0f, y), 0.16f, EpisodeUi.Ink, 32);
         }
 
-        UiButton back = EpisodeUi.Wide(panel, "MenuButton", "Menu  M", new Vector2(0f, -2.5f), EpisodeUi.Green, UiKey.M, () => runtime.LoadScene(SceneIndex.Menu), 33);
+        UiButton back = EpisodeUi.Wide(panel, "MenuButton", "Menu", new Vector2(0f, -2.5f), EpisodeUi.Green, UiKey.M, () => runtime.LoadScene(SceneIndex.Menu), 33);
         back.AltKey = UiKey.Escape;
         back.Pad = PadButton.East;
     }

@@ -46,22 +46,17 @@ public static class EpisodeUi
         return text;
     }
 
-    /// <summary>A round icon button with its key letter under it.</summary>
-    public static UiButton Round(GameObject parent, string name, string icon, Vector2 at, float size, UiKey key, string keyLabel, Action onClick, int order)
+    /// <summary>A round icon button; the window shows its key beside it.</summary>
+    public static UiButton Round(GameObject parent, string name, string icon, Vector2 at, float size, UiKey key, Action onClick, int order)
     {
         GameObject b = Image(parent, name, "button_round", at, new Vector2(size, size), Color4.White, order);
         Image(b, name + " icon", icon, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f), Color4.White, order + 1);
-        if (keyLabel.Length > 0)
-        {
-            Text(b, name + " key", keyLabel, new Vector2(0f, -size * 0.62f), 0.16f, Light, order + 1, bold: true);
-        }
-
         UiButton button = b.AddButton(new Vector2(size, size), onClick);
         button.Key = key;
         return button;
     }
 
-    /// <summary>A wide labelled button; the label says its key.</summary>
+    /// <summary>A wide labelled button; the window shows its key beside it.</summary>
     public static UiButton Wide(GameObject parent, string name, string label, Vector2 at, Color4 tint, UiKey key, Action onClick, int order)
     {
         GameObject b = Image(parent, name, "button_wide", at, new Vector2(1.9f, 0.6f), tint, order);
