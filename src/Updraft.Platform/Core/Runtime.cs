@@ -124,6 +124,11 @@ public sealed class Runtime
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var obj = new GameObject(this, name) { CreationOrder = ++creationCounter };
+        if (parent is { IsDestroyed: true })
+        {
+            parent = null; // a parent that has gone reads as none, as everywhere else
+        }
+
         if (parent is not null)
         {
             obj.SetPositionRaw(parent.Position);

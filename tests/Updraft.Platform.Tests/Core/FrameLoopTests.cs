@@ -17,8 +17,8 @@ public sealed class FrameLoopTests
                 GameObject actor = rt.CreateObject("actor");
                 actor.AddBody().GravityScale = 0;
                 actor.AddCircle(0.2f);
-                actor.AddScript<Probe>().Began = _ => seen.Add("begin");
-                Probe p = actor.GetScript<Probe>()!;
+                Probe p = actor.AddScript<Probe>();
+                p.Began = _ => seen.Add("begin");
                 p.Step = _ => seen.Add("step");
                 p.Entered = (_, _) => seen.Add("contact");
                 p.Frame = s => { seen.Add("frame"); s.Runtime.LoadScene(1); };
