@@ -52,8 +52,13 @@ public sealed class GameObjectTests
         host.Runtime.DestroyNow(gone);
 
         child.SetParent(gone);
+        GameObject late = host.Runtime.CreateObject("late", gone);
+        host.Runtime.LoadScene(0);
+        host.RunFrame();
 
         Assert.Null(child.Parent);
+        Assert.Null(late.Parent);
+        Assert.True(late == null, "a root of the old scene goes with it");
     }
 
     [Fact]
