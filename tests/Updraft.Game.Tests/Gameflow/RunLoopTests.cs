@@ -44,6 +44,31 @@ public sealed class RunLoopTests
         }
     }
 
+    // The bird climbs past a section, steers, finishes and keeps the camera on its anchor; the score, the
+    // diamonds and the music are looked at every frame.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(20)]
+    public void Steady_episode_frames_allocate_nothing(int scene)
+    {
+        StaticState.Reset();
+        var sandbox = new Sandbox();
+        HeadlessHost host = sandbox.Start(scene);
+        host.Runtime.Log.Detach(host.Log); // a player's build has nobody listening to the debug lines
+        host.RunFrame();
+        HoldBirdAt(sandbox, 30f);
+        sandbox.Bird.CameraPosition = sandbox.Sections[1];
+        FirstBirdController.Jumping = true;
+        FirstBirdController.Finish = true;
+        host.SetTilt(0.3f);
+        host.RunFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(130, 100)]
     [InlineData(-15, 0)]
