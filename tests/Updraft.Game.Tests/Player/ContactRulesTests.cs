@@ -52,6 +52,10 @@ public sealed class ContactRulesTests
         Assert.True(FirstBirdController.Jumping);
         Assert.Same(tag == "trampoline" ? sandbox.Bird.Object : probe.Object, sandbox.Bird.CameraPosition);
         Assert.Equal(trailAfter, sandbox.TrailJump.ActiveSelf);
+
+        // The sideways throw of a bounce lasts until the next step, where the tilt (held flat) steers again.
+        host.RunFrame();
+        Assert.Equal(0f, Velocity(sandbox).X);
     }
 
     [Fact]
@@ -156,6 +160,7 @@ public sealed class ContactRulesTests
     public void A_web_halves_the_velocity()
     {
         (HeadlessHost host, Sandbox sandbox) = Started();
+        FirstBirdController.Shield = true; // no help against a web
         host.SetTilt(0.3f);
         sandbox.HoldBird(Start, new Vector2(3f, -4f));
         ContactProbe probe = sandbox.Piece("spiderWeb", Start - Vector3.UnitY);
@@ -261,6 +266,7 @@ public sealed class ContactRulesTests
     public void A_side_limit_touched_pushes_the_bird_back(float limitX, int mode, int cost)
     {
         (HeadlessHost host, Sandbox sandbox) = Started();
+        FirstBirdController.Shield = true; // no help against a side limit
         sandbox.HoldBird(Start);
         ContactProbe probe = sandbox.Piece("vlimit", Start + new Vector3(limitX, 0f, 0f), width: 0.4f, height: 4f);
         Assert.True(host.RunUntil(() => probe.Begins > 0, 60));
