@@ -1,0 +1,152 @@
+using System.Numerics;
+using Updraft.Game.Companions;
+using Updraft.Game.Enemies;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
+using Updraft.Game.Scenes;
+using Updraft.Platform.Core;
+using Updraft.Platform.Hosting;
+using Updraft.Platform.Storage;
+
+namespace Updraft.Game.Tests.Scenes;
+
+/// <summary>
+/// Small layouts through the real builder: each checks that the templates and the layers let the pieces
+/// meet the way their scripts expect. The bird starts at y = -3.8 over the platform at -4.6.
+/// </summary>
+public sealed class PieceWiringTests
+{
+    private const int Scene = 5;
+
+    public PieceWiringTests() => StaticState.Reset();
+
+    [Fact]
+    public void A_worm_crawls_on_its_platform_and_the_bird_eats_it_for_energy()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  worm x=0.3 y=-4.35");
+        WormController worm = host.Runtime.FindLive<WormController>()!;
+        host.RunFrames(10);
+        Assert.True(worm.OnGround);
+        GameManager.Energy = 50;
+
+        Assert.True(host.RunUntil(() => host.Sounds.Contains("worm"), 120), "the bird never met the worm");
+        Assert.True(GameManager.Energy >= 58, "energy " + GameManager.Energy);
+    }
+
+    [Fact]
+    public void A_bird_pickup_sends_a_companion_with_its_core_after_the_player()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  bird x=0 y=-4.3");
+        Assert.True(host.RunUntil(() => FirstBirdController.Follower != null, 120));
+        GameObject follower = FirstBirdController.Follower!;
+        Assert.NotNull(follower.GetScript<BirdMassController>());
+        Assert.Contains(follower.Children, c => c.Tag == Tags.BirdCore && c.GetScript<BirdCoreController>() is not null);
+        Assert.True(follower.Body!.Velocity.Y > 5f);
+    }
+
+    [Fact]
+    public void A_fired_star_rises_and_hits_the_cat_above_the_bird()
+    {
+        ProgressStore store = ProgressStore.InMemory();
+        store.Set(ProgressKeys.FireButton, 1);
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  cat x=0.2 y=0.5", store);
+        CatController cat = host.Runtime.FindLive<CatController>()!;
+        host.RunFrames(2);
+        host.Press(EpisodeWorld.Bird(host).FiringButton!);
+
+        Assert.True(host.RunUntil(() => cat.Healt < 3, 90), "the star never reached the cat");
+        Assert.Contains("star_hit", host.Sounds);
+        Assert.Equal(10, GameManager.Score);
+    }
+
+    [Fact]
+    public void A_spawner_puts_an_egg_a_bird_or_a_worm_on_every_platform_under_it()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  platform x=-1 y=2\n  platform x=1 y=4\n  spawner x=0 y=3 w=5 h=4");
+        host.RunFrames(3);
+        int platformsWithSpawns = host.Runtime.Objects.Count(o => o.Tag == Tags.Platform && o.Position.Y > 0
+            && o.Children.Any(c => c.Tag is Tags.Egg or Tags.Bird || c.Children.Any(w => w.Tag == Tags.Worm)));
+        Assert.Equal(2, platformsWithSpawns);
+    }
+
+    [Fact]
+    public void Landing_on_a_broken_ladder_that_opens_a_wall_removes_the_wall()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  exwall id=gate x=2 y=0 h=3\n  brokenladder x=0 y=-4.6 opens=gate");
+        GameObject wall = EpisodeWorld.Find(host, "episode wall gate")!;
+
+        Assert.True(host.RunUntil(() => wall == null, 120), "the wall is still there");
+    }
+
+    [Fact]
+    public void The_herd_leaving_an_episode_section_builds_a_wall_above_it()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  trampoline x=0 y=-4.3", tag: "episode");
+        Assert.True(host.RunUntil(() => host.Runtime.Objects.Any(o => o.Name == "episode_wall"), 240), "no wall was built");
+        GameObject wall = host.Runtime.Objects.First(o => o.Name == "episode_wall");
+        Assert.Equal(18f, wall.Position.Y, 3);
+        Assert.Equal(0, host.Runtime.Store.Get(ProgressKeys.Position));
+    }
+
+    [Fact]
+    public void An_egg_falls_onto_the_platform_under_it_and_rests_there()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  platform x=1.5 y=-2\n  egg x=1.5 y=0");
+        GameObject egg = host.Runtime.FindLive<EggController>()!.Object;
+        host.RunFrames(90);
+        Assert.InRange(egg.Position.Y, -2f, -1.4f);
+        Assert.Equal(0f, egg.Body!.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void A_diamond_in_the_bounce_path_is_collected_and_remembered()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  diamond slot=2 x=0 y=-2");
+        Assert.True(host.RunUntil(() => host.Runtime.Store.Get("D42") == 1, 120), "the diamond was not collected");
+        host.RunFrame();
+        Assert.Equal(1, host.Runtime.Store.Get(ProgressKeys.Dcount));
+    }
+
+    [Fact]
+    public void A_void_right_of_the_centre_lifts_the_bird_to_its_exit()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  void x=0.5 y=-2.5 exitx=0.5 exity=12\n  platform x=0.5 y=11");
+        FirstBirdController bird = EpisodeWorld.Bird(host);
+        Assert.True(host.RunUntil(() => bird.Object.Position.Y > 10f, 180), "the bird was never lifted");
+        Assert.Contains("void", host.Sounds);
+    }
+
+    [Fact]
+    public void A_broken_tile_platform_bounces_the_bird_once_and_falls_apart()
+    {
+        HeadlessHost host = Start("tiles x=0 y=-4.6\n  platform x=0 y=-9");
+        FirstBirdController bird = EpisodeWorld.Bird(host);
+        Assert.True(host.RunUntil(() => bird.Rb!.Velocity.Y > 1f, 90), "no bounce off the tiles");
+        host.RunFrames(30);
+        GameObject[] tiles = host.Runtime.Objects.Where(o => o.Tag == Tags.BrokenTile).ToArray();
+        Assert.Equal(5, tiles.Length);
+        Assert.All(tiles, t => Assert.True(t.Body!.GravityScale > 0f));
+        Assert.All(tiles, t => Assert.True(t.Position.Y < -4.6f));
+    }
+
+    [Fact]
+    public void A_cat_touched_by_the_bird_swipes_and_costs_energy()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  cat x=0.4 y=-4.25");
+        Assert.True(host.RunUntil(() => host.Triggers.Any(t => t.Trigger == "Attack"), 90), "the cat never swiped");
+        Assert.Contains("cat", host.Sounds);
+        Assert.True(GameManager.Energy <= 100 - 4, "energy " + GameManager.Energy);
+    }
+
+    private static HeadlessHost Start(string pieces, ProgressStore? store = null, string tag = "none")
+    {
+        string text = "episode sandbox\nsection 0 y=0 tag=" + tag + "\n  " + pieces + "\n  finish x=0 y=40\n";
+        LevelFile level = LevelLoader.Parse("wiring.lvl", text);
+        Assert.True(level.IsValid, string.Join(Environment.NewLine, level.Errors));
+        var scenes = new SceneRegistry();
+        scenes.Register(Scene, rt => EpisodeScene.Build(rt, level, Scene));
+        HeadlessHost host = HeadlessHost.Start(scenes, Scene, store, seed: 7);
+        host.RunFrame();
+        return host;
+    }
+}
