@@ -155,7 +155,7 @@ public sealed class SceneRenderer
         Vector2 size = new Vector2(MathF.Abs(image.Size.X * o.LocalScale.X), MathF.Abs(image.Size.Y * o.LocalScale.Y)) * View.PixelsPerUnit;
         Color tint = Paint.Of(image.Color);
         UiButton? button = o.Button;
-        bool dimmed = button is { Enabled: false };
+        bool dimmed = button is { Enabled: false } || OnDisabledFace(o);
         if (dimmed)
         {
             // A button that cannot be pressed now stays in place, greyed and see-through.
@@ -173,6 +173,19 @@ public sealed class SceneRenderer
         {
             DrawKeyLabel(button.Key, centre, size, dimmed);
         }
+    }
+
+    // An icon or label lying on a disabled button's face greys out with it.
+    private static bool OnDisabledFace(GameObject o)
+    {
+        GameObject? parent = o.Parent;
+        if (parent?.Button is not { Enabled: false } button || parent.Image is not { Enabled: true })
+        {
+            return false;
+        }
+
+        Vector3 p = o.Position;
+        return button.Contains(new Vector2(p.X, p.Y));
     }
 
     private void DrawKeyLabel(UiKey key, Vector2 centre, Vector2 buttonSize, bool dimmed)
@@ -210,7 +223,7 @@ public sealed class SceneRenderer
         float letter = text.Size * MathF.Abs(o.LocalScale.Y) * View.PixelsPerUnit;
         TextTexture texture = texts.For(text, letter);
         Color tint = Paint.Of(text.Color);
-        if (o.Button is { Enabled: false })
+        if (o.Button is { Enabled: false } || OnDisabledFace(o))
         {
             tint = Paint.Fade(tint, 0.55f);
         }
