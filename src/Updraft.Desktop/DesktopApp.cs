@@ -237,7 +237,9 @@ public sealed class DesktopApp
             bool advertUp = overlay.IsShowing;
             if (advertUp)
             {
-                overlay.Update(runtime.Time.RealTime, pointer, clicked, Raylib.IsKeyPressed(KeyboardKey.Escape));
+                bool back = Raylib.IsKeyPressed(KeyboardKey.Escape)
+                    || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
+                overlay.Update(runtime.Time.RealTime, pointer, clicked, back);
             }
 
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
