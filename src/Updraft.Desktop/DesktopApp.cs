@@ -42,13 +42,7 @@ public sealed class DesktopApp
 
     private int Run()
     {
-        if (NoDisplay.IsMissing())
-        {
-            Console.Error.WriteLine(NoDisplay.Message("neither DISPLAY nor WAYLAND_DISPLAY is set"));
-            return NoDisplay.ExitCode;
-        }
-
-        if (X11Probe.Problem() is { } problem)
+        if (NoDisplay.Problem() is { } problem)
         {
             Console.Error.WriteLine(NoDisplay.Message(problem));
             return NoDisplay.ExitCode;
