@@ -21,7 +21,8 @@ public sealed partial class GameManager
         int s = ActiveSceneIndex;
         Time.PhysicsStep = GameTime.DefaultStep;
         FirstBirdController? bird = FindLive<FirstBirdController>();
-        if (Energy <= 0 || (bird is not null && bird.Fall))
+        // A finished episode goes on even when the finish was reached on the last drop of energy.
+        if (!FirstBirdController.Finish && (Energy <= 0 || (bird is not null && bird.Fall)))
         {
             Runtime.LoadScene(s);
         }

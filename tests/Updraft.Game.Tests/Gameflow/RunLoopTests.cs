@@ -175,19 +175,22 @@ public sealed class RunLoopTests
     }
 
     [Theory]
-    [InlineData(2, 3)]
-    [InlineData(9, 10)]
-    [InlineData(18, 19)]
-    [InlineData(19, 1)]
-    [InlineData(20, 1)]
-    [InlineData(21, 1)]
-    public void Continue_after_the_finish_goes_on_to_the_next_scene(int scene, int next)
+    [InlineData(2, 3, 60)]
+    [InlineData(9, 10, 60)]
+    [InlineData(18, 19, 60)]
+    [InlineData(19, 1, 60)]
+    [InlineData(20, 1, 60)]
+    [InlineData(21, 1, 60)]
+    [InlineData(2, 3, 0)] // a finish reached on the last drop of energy still counts
+    [InlineData(21, 1, -3)]
+    public void Continue_after_the_finish_goes_on_to_the_next_scene(int scene, int next, int energy)
     {
         StaticState.Reset();
         var sandbox = new Sandbox();
         HeadlessHost host = sandbox.Start(scene, null, scene + 1);
         host.RunFrame();
         FirstBirdController.Finish = true;
+        GameManager.Energy = energy;
         sandbox.FinishTab.SetActive(true);
         host.Press(sandbox.ContinueButton);
         host.RunFrame();
