@@ -34,6 +34,7 @@ public static class EpisodeHud
 
         UiButton pause = EpisodeUi.Round(canvas, "PauseButton", "icon_pause", new Vector2(2.42f, TopRow - 0.05f), 0.62f, UiKey.P, click(manager.Pause), 5);
         pause.AltKey = UiKey.Escape;
+        pause.Pad = PadButton.Start;
         bird.PauseButton = pause;
 
         Energy(canvas);
@@ -65,24 +66,25 @@ public static class EpisodeHud
 
     private static void HerdButtons(GameObject canvas, HerdController herd, Func<Action, Action> click)
     {
-        EpisodeUi.Round(canvas, "Herd left", "icon_left", new Vector2(-2.3f, HerdRow), 0.62f, UiKey.Z, click(herd.LeftOnClick), 5);
-        EpisodeUi.Round(canvas, "Herd right", "icon_right", new Vector2(-1.55f, HerdRow), 0.62f, UiKey.X, click(herd.RightOnClick), 5);
-        EpisodeUi.Round(canvas, "Herd up", "icon_up", new Vector2(2.3f, HerdRow), 0.62f, UiKey.C, click(herd.JumpOnClick), 5);
+        EpisodeUi.Round(canvas, "Herd left", "icon_left", new Vector2(-2.3f, HerdRow), 0.62f, UiKey.Z, click(herd.LeftOnClick), 5).Pad = PadButton.DPadLeft;
+        EpisodeUi.Round(canvas, "Herd right", "icon_right", new Vector2(-1.55f, HerdRow), 0.62f, UiKey.X, click(herd.RightOnClick), 5).Pad = PadButton.DPadRight;
+        EpisodeUi.Round(canvas, "Herd up", "icon_up", new Vector2(2.3f, HerdRow), 0.62f, UiKey.C, click(herd.JumpOnClick), 5).Pad = PadButton.DPadUp;
     }
 
     private static void ActionButtons(GameObject canvas, FirstBirdController bird, Func<Action, Action> click)
     {
         GameObject holder = EpisodeUi.Node(canvas, "ControlPanel", Vector2.Zero);
         ControlPanelManager panel = holder.AddScript<ControlPanelManager>();
-        panel.Firing = bird.FiringButton = Locked(holder, "FireButton", "icon_fire", -1.95f, UiKey.F, click(bird.Firing));
-        panel.Jump = bird.JumpButton = Locked(holder, "JumpButton", "icon_jump", -0.65f, UiKey.Space, click(bird.Jump));
-        panel.Shield = bird.ShieldButton = Locked(holder, "ShieldButton", "icon_shield", 0.65f, UiKey.S, click(bird.ShieldUp));
-        panel.Follow = bird.FollowerButton = Locked(holder, "FollowButton", "icon_follow", 1.95f, UiKey.G, click(bird.Follow));
+        panel.Firing = bird.FiringButton = Locked(holder, "FireButton", "icon_fire", -1.95f, UiKey.F, PadButton.West, click(bird.Firing));
+        panel.Jump = bird.JumpButton = Locked(holder, "JumpButton", "icon_jump", -0.65f, UiKey.Space, PadButton.South, click(bird.Jump));
+        panel.Shield = bird.ShieldButton = Locked(holder, "ShieldButton", "icon_shield", 0.65f, UiKey.S, PadButton.North, click(bird.ShieldUp));
+        panel.Follow = bird.FollowerButton = Locked(holder, "FollowButton", "icon_follow", 1.95f, UiKey.G, PadButton.East, click(bird.Follow));
     }
 
-    private static UiButton Locked(GameObject parent, string name, string icon, float x, UiKey key, Action onClick)
+    private static UiButton Locked(GameObject parent, string name, string icon, float x, UiKey key, PadButton pad, Action onClick)
     {
         UiButton button = EpisodeUi.Round(parent, name, icon, new Vector2(x, ActionRow), 0.86f, key, onClick, 5);
+        button.Pad = pad;
         button.Enabled = false;
         button.Image!.Color = EpisodeUi.Locked;
         return button;

@@ -62,8 +62,11 @@ public static class EpisodePanels
 
         Vector2 main = new(0f, -0.75f);
         bird.ContinueButton = EpisodeUi.Wide(tab, "ContinueButton", "Continue", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        bird.ContinueButton.Pad = PadButton.South;
         bird.LostContinueButton = EpisodeUi.Wide(tab, "LostContinueButton", "Go on", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        bird.LostContinueButton.Pad = PadButton.South;
         UiButton reward = EpisodeUi.Wide(tab, "RewardAdButton", "Advert: +1 heart", main, EpisodeUi.Gold, UiKey.W, () => { }, Order + 3);
+        reward.Pad = PadButton.North;
         reward.Enabled = false;
         reward.Image!.Enabled = false;
         bird.RewardAdButton = reward;
@@ -71,8 +74,8 @@ public static class EpisodePanels
         follow(bird.LostContinueButton);
         follow(reward);
 
-        EpisodeUi.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -1.75f), EpisodeUi.Pale, UiKey.R, click(manager.Restart), Order + 3);
-        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -1.75f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3);
+        EpisodeUi.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -1.75f), EpisodeUi.Pale, UiKey.R, click(manager.Restart), Order + 3).Pad = PadButton.West;
+        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -1.75f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3).Pad = PadButton.East;
         tab.SetActive(false);
         bird.FinishTab = tab;
     }
@@ -85,9 +88,9 @@ public static class EpisodePanels
         EpisodeUi.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.95f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
         bird.HeartText3 = EpisodeUi.Text(tab, "HeartText3", "3", new Vector2(0.15f, 0.95f), 0.3f, EpisodeUi.Ink, Order + 2, bold: true);
 
-        EpisodeUi.Wide(tab, "ResumeButton", "Continue", new Vector2(0f, 0.2f), EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
-        EpisodeUi.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -0.65f), EpisodeUi.Pale, UiKey.R, click(manager.Restart), Order + 3);
-        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.65f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3);
+        EpisodeUi.Wide(tab, "ResumeButton", "Continue", new Vector2(0f, 0.2f), EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3).Pad = PadButton.South;
+        EpisodeUi.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -0.65f), EpisodeUi.Pale, UiKey.R, click(manager.Restart), Order + 3).Pad = PadButton.West;
+        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.65f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3).Pad = PadButton.East;
 
         manager.SoundButton = Switch(tab, "SoundButton", "icon_music", -0.6f, UiKey.N, click(manager.Sound), on: true);
         manager.SoundOffButton = Switch(tab, "SoundOffButton", "icon_music_off", -0.6f, UiKey.N, click(manager.SoundOff), on: false);
@@ -103,8 +106,8 @@ public static class EpisodePanels
         EpisodeUi.Image(tab, "Cat", "cat", new Vector2(0f, 1.05f), new Vector2(0.8f, 0.7f), Color4.White, Order + 2);
         EpisodeUi.Text(tab, "Cat title", "The cat guards the way", new Vector2(0f, 0.35f), 0.28f, EpisodeUi.Ink, Order + 2, bold: true);
         EpisodeUi.Text(tab, "Cat text", "Pay 1000 points to go on", new Vector2(0f, -0.05f), 0.22f, EpisodeUi.Ink, Order + 2);
-        EpisodeUi.Wide(tab, "CatPayButton", "Pay 1000", new Vector2(-1.05f, -0.85f), EpisodeUi.Gold, UiKey.Enter, click(manager.CatPay), Order + 3);
-        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.85f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3);
+        EpisodeUi.Wide(tab, "CatPayButton", "Pay 1000", new Vector2(-1.05f, -0.85f), EpisodeUi.Gold, UiKey.Enter, click(manager.CatPay), Order + 3).Pad = PadButton.South;
+        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.85f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3).Pad = PadButton.East;
         tab.SetActive(false);
         bird.CatPayTab = tab;
     }
@@ -120,13 +123,14 @@ public static class EpisodePanels
             y -= 0.32f;
         }
 
-        EpisodeUi.Wide(tab, "SkillContinue", "Got it", new Vector2(0f, -1.05f), EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        EpisodeUi.Wide(tab, "SkillContinue", "Got it", new Vector2(0f, -1.05f), EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3).Pad = PadButton.South;
         return tab;
     }
 
     private static GameObject Switch(GameObject tab, string name, string icon, float x, UiKey key, Action onClick, bool on)
     {
         UiButton b = EpisodeUi.Round(tab, name, icon, new Vector2(x, -1.6f), 0.7f, key, onClick, Order + 3);
+        b.Pad = key == UiKey.N ? PadButton.LeftShoulder : PadButton.RightShoulder;
         b.Object.SetActive(on);
         return b.Object;
     }

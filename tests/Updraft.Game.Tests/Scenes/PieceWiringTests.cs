@@ -138,6 +138,47 @@ public sealed class PieceWiringTests
         Assert.True(GameManager.Energy <= 100 - 4, "energy " + GameManager.Energy);
     }
 
+    [Fact]
+    public void A_rope_bounces_the_bird_once_and_drops_away()
+    {
+        HeadlessHost host = Start("rope x=0 y=-4.6\n  platform x=0 y=-9");
+        FirstBirdController bird = EpisodeWorld.Bird(host);
+        Assert.True(host.RunUntil(() => host.Sounds.Contains("rope"), 90), "the rope was never yanked");
+        Assert.True(bird.Rb!.Velocity.Y > 1f);
+        GameObject rope = EpisodeWorld.Find(host, "rope body")!;
+        host.RunFrames(10);
+        Assert.True(rope == null || rope.Position.Y < -5f);
+    }
+
+    [Fact]
+    public void A_raven_touched_by_the_bird_flies_off_toward_the_centre()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  raven x=0.3 y=-2.5");
+        GameObject raven = host.Runtime.FindLive<RavenController>()!.Object;
+        Assert.True(host.RunUntil(() => host.Triggers.Any(t => t.Trigger == "fly"), 90), "the raven never took off");
+        Assert.True(raven.Body!.Velocity.X < 0f);
+        Assert.True(GameManager.Energy <= 80, "energy " + GameManager.Energy);
+    }
+
+    [Fact]
+    public void Dracula_paces_between_his_markers()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  dracula x=1 y=2 left=0.2 right=1.8");
+        GameObject dracula = host.Runtime.FindLive<DraculaController>()!.Object;
+        float least = float.MaxValue;
+        float most = float.MinValue;
+        for (int i = 0; i < 1800; i++)
+        {
+            host.RunFrame();
+            least = MathF.Min(least, dracula.Position.X);
+            most = MathF.Max(most, dracula.Position.X);
+        }
+
+        // He turns as his body touches a marker, so he never reaches either marker's centre.
+        Assert.InRange(least, 0.2f, 0.8f);
+        Assert.InRange(most, 1.2f, 1.8f);
+    }
+
     private static HeadlessHost Start(string pieces, ProgressStore? store = null, string tag = "none")
     {
         string text = "episode sandbox\nsection 0 y=0 tag=" + tag + "\n  " + pieces + "\n  finish x=0 y=40\n";
