@@ -45,7 +45,11 @@ public static class SettingsFile
             if (!File.Exists(path))
             {
                 var defaults = new DesktopSettings();
-                Write(path, defaults, log);
+                if (Write(path, defaults, log))
+                {
+                    log($"Settings: none were found; the defaults are written to {path} for you to change.");
+                }
+
                 return defaults;
             }
 
@@ -87,7 +91,8 @@ public static class SettingsFile
         }
     }
 
-    public static void Write(string path, DesktopSettings settings, Action<string> log)
+    /// <summary>Writes the settings; says why and returns false when it cannot.</summary>
+    public static bool Write(string path, DesktopSettings settings, Action<string> log)
     {
         try
         {
@@ -98,10 +103,12 @@ public static class SettingsFile
             }
 
             File.WriteAllText(path, JsonSerializer.Serialize(settings, WriteOptions) + Environment.NewLine);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"Settings: could not write {path} ({e.Message}); going on with the defaults.");
+            return false;
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class SettingsFileTests : IDisposable
         DesktopSettings again = SettingsFile.Load(FilePath, log.Add);
         Assert.Equal(settings.StickDeadzone, again.StickDeadzone);
         Assert.Equal(settings.TiltLeftKeys, again.TiltLeftKeys);
-        Assert.Empty(log);
+        Assert.Contains(FilePath, Assert.Single(log)); // said once, where to find it; the second load says nothing
     }
 
     [Theory]
