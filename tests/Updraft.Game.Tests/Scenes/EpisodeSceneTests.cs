@@ -159,6 +159,41 @@ public sealed class EpisodeSceneTests
         Assert.Equal(SceneIndex.LastEpisode, host.Runtime.Store.Get(ProgressKeys.EpisodeKey));
     }
 
+    [Theory]
+    [InlineData(SceneIndex.SpecialEpisode1)]
+    [InlineData(SceneIndex.SpecialEpisode2)]
+    public void Finishing_a_special_episode_leads_back_to_the_menu(int scene)
+    {
+        HeadlessHost host = EpisodeWorld.Start(scene);
+        host.RunFrame();
+        FirstBirdController bird = EpisodeWorld.Bird(host);
+        bird.Object.Position = FinishOf(host).Position + new Vector3(0f, 0.9f, 0f);
+        Assert.True(host.RunUntil(() => FirstBirdController.Finish, 120));
+        host.RunFrame();
+        host.Press(bird.ContinueButton!);
+        Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.Menu, 5));
+    }
+
+    [Fact]
+    public void At_game_over_only_the_advert_button_is_offered_with_its_label()
+    {
+        FirstBirdController.Heart = 1;
+        HeadlessHost host = EpisodeWorld.Start(SceneIndex.FirstEpisode);
+        host.RunFrame();
+        EpisodeWorld.DismissSkill(host);
+        FirstBirdController bird = EpisodeWorld.Bird(host);
+        GameManager.Energy = 0;
+        Assert.True(host.RunUntil(() => bird.FinishTab!.ActiveInHierarchy, 240));
+        host.RunFrame();
+
+        Assert.True(bird.GameOverFont!.ActiveInHierarchy);
+        Assert.True(bird.RewardAdButton!.IsPressable);
+        Assert.True(bird.RewardAdButton.Object.Children[0].Text!.Enabled);
+        Assert.False(bird.LostContinueButton!.IsPressable);
+        Assert.False(bird.LostContinueButton.Object.Children[0].Text!.Enabled);
+        Assert.False(bird.ContinueButton!.Object.Children[0].Text!.Enabled);
+    }
+
     [Fact]
     public void A_broken_level_shows_a_short_panel_with_the_way_back_to_the_menu()
     {
