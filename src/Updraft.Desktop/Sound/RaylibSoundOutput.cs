@@ -63,17 +63,19 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             return;
         }
 
-        Voice? voice = null;
+        Voice voice;
         if (loops.TryGetValue(source.Clip, out Loop? loop))
         {
             voice = loop.Voice;
             Raylib.StopMusicStream(loop.Music);
+            Take(voice, source);
             Raylib.PlayMusicStream(loop.Music);
         }
         else if (effects.TryGetValue(source.Clip, out Effect? effect))
         {
             voice = effect.NextVoice();
             Raylib.StopSound(voice.Sound);
+            Take(voice, source);
             Raylib.PlaySound(voice.Sound);
         }
         else
@@ -86,8 +88,6 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             return;
         }
 
-        voice.Owner = source;
-        Follow(voice, source.Object.Runtime.Audio.ListenerVolume);
         if (!playing.Contains(voice))
         {
             playing.Add(voice);
@@ -191,6 +191,13 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         effects.Clear();
         loops.Clear();
         playing.Clear();
+    }
+
+    // The new owner's volume is set before the voice starts, so it never sounds at the last owner's.
+    private static void Take(Voice voice, AudioSource source)
+    {
+        voice.Owner = source;
+        Follow(voice, source.Object.Runtime.Audio.ListenerVolume);
     }
 
     private static void PauseVoice(Voice v)
