@@ -37,8 +37,11 @@ public static class EpisodePanels
             manager.SkillTab = SkillTab(canvas, manager, level.Skill ?? DefaultTip(scene), click);
         }
 
-        GameObject loading = Panel(canvas, "LoadingTab", "panel_small", new Vector2(3.6f, 1.5f));
-        EpisodeUi.Text(loading, "Loading text", "Loading\u2026", Vector2.Zero, 0.32f, EpisodeUi.Ink, Order + 2, bold: true);
+        // The loading panel is moved to the pause panel's place every frame; its strip hangs under the panels.
+        GameObject loading = EpisodeUi.Node(canvas, "LoadingTab", Centre);
+        var strip = new Vector2(0f, -3.05f);
+        EpisodeUi.Image(loading, "Loading back", "panel_small", strip, new Vector2(2.4f, 0.6f), Color4.White, Order + 4);
+        EpisodeUi.Text(loading, "Loading text", "Loading\u2026", strip, 0.22f, EpisodeUi.Ink, Order + 5, bold: true);
         loading.SetActive(false);
         manager.LoadingTab = loading;
 
@@ -63,7 +66,7 @@ public static class EpisodePanels
         Vector2 main = new(0f, -0.75f);
         bird.ContinueButton = EpisodeUi.Wide(tab, "ContinueButton", "Continue", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
         bird.ContinueButton.Pad = PadButton.South;
-        bird.LostContinueButton = EpisodeUi.Wide(tab, "LostContinueButton", "Go on", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        bird.LostContinueButton = EpisodeUi.Wide(tab, "LostContinueButton", "Continue", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
         bird.LostContinueButton.Pad = PadButton.South;
         UiButton reward = EpisodeUi.Wide(tab, "RewardAdButton", "Advert: +1 heart", main, EpisodeUi.Gold, UiKey.W, () => { }, Order + 3);
         reward.Pad = PadButton.North;
@@ -150,7 +153,7 @@ public static class EpisodePanels
     private static GameObject Title(GameObject tab, string name, string value, Color4 color)
     {
         GameObject o = EpisodeUi.Node(tab, name, new Vector2(0f, 2.0f));
-        o.AddText(value, 0.5f, color).SortingOrder = Order + 2;
+        o.AddText(value, 0.42f, color).SortingOrder = Order + 2;
         o.Text!.Bold = true;
         o.SetActive(false);
         return o;
