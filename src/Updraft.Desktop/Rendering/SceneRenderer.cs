@@ -107,8 +107,10 @@ public sealed class SceneRenderer
         Raylib.DrawTexturePro(text.Texture, new Rectangle(0, 0, text.Width, text.Height), new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h), Vector2.Zero, 0, tint);
     }
 
-    // Turning an object half round about the vertical axis mirrors it, and about the horizontal axis flips it;
-    // a turn on screen then runs the other way round. Negative scales mirror too.
+    // With y up, a positive turn about z runs counter-clockwise on screen (so a turn about the axis toward the
+    // viewer, (0, 0, -1), runs clockwise); raylib turns clockwise, hence the sign. Turning an object half round
+    // about the vertical axis mirrors it, and about the horizontal axis flips it; a turn on screen then runs the
+    // other way round. Negative scales mirror too.
     private static void Orientation(GameObject o, out float rotation, out bool flipX, out bool flipY)
     {
         const float toRad = MathF.PI / 180f;
@@ -117,7 +119,7 @@ public sealed class SceneRenderer
         bool turnedX = MathF.Cos(e.X * toRad) < 0;
         flipX = turnedY != (o.LocalScale.X < 0);
         flipY = turnedX != (o.LocalScale.Y < 0);
-        rotation = turnedY != turnedX ? -e.Z : e.Z;
+        rotation = turnedY != turnedX ? e.Z : -e.Z;
     }
 
     private void DrawSprite(GameObject o, in View view, float blend, double realTime)
