@@ -57,8 +57,12 @@ public static class WallPieceTemplates
     {
         GameObject side = TemplateParts.Mark(TemplateParts.Child(root, "wall side", x, 0f), Tags.VLimit, SceneLayers.Limit);
         side.AddBox(new Vector2(0.5f, Height), isTrigger: false);
-        var sprite = side.AddSprite("wall", 7);
-        sprite.Size = new Vector2(0.5f, Height);
-        sprite.Tint = tint;
+
+        // The art is a 2-unit block; nine of them make the side without stretching the bricks.
+        for (int i = 0; i < 9; i++)
+        {
+            GameObject block = TemplateParts.Child(side, "wall block", 0f, (i * 2f) - (Height / 2f) + 1f);
+            block.AddSprite("wall", 7).Tint = tint;
+        }
     }
 }
