@@ -35,6 +35,8 @@ public sealed class LevelLoaderTests
     [InlineData("section 1 y=60", "section 1 y=30", "bad.lvl:6: section 1 stands only 30 above section 0: sections stand at least 50 apart, since a section comes on 45 below its height")]
     [InlineData("platform x=0 y=55", "platform x=3.5 y=55", "bad.lvl:7: platform at x=3.5 is outside the level (x from -2.8 to 2.8)")]
     [InlineData("finish y=8 x=0", "finish y=40 x=0", "bad.lvl:5: at y=40 this piece lies above the height where section 0 goes (y=15): move it into section 1")]
+    [InlineData("diamond slot=0 x=1 y=-2", "platform x=0 y=14.8", "bad.lvl:4: at y=14.8 this surface stands just under y=15, where section 1 takes over: keep surfaces 0.45 clear under it")]
+    [InlineData("section 1 y=60", "section 1 y=60 tag=wall", "bad.lvl:6: tag=wall is not a section tag: use episode, episode1 or none")]
     public void A_broken_line_is_reported_with_its_file_and_line(string line, string broken, string expected)
     {
         LevelFile level = LevelLoader.Parse("bad.lvl", Good.Replace(line, broken, StringComparison.Ordinal));
