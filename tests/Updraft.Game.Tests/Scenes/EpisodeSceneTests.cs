@@ -91,6 +91,27 @@ public sealed class EpisodeSceneTests
     }
 
     [Fact]
+    public void In_the_sandbox_the_bird_bounces_up_to_the_finish_by_itself_and_continue_opens_the_next_scene()
+    {
+        string folder = LevelFolder.FindDefault() ?? throw new InvalidOperationException("content/levels not found");
+        LevelFile sandbox = LevelLoader.LoadFile(Path.Combine(folder, "sandbox.lvl"), 0);
+        Assert.True(sandbox.IsValid, string.Join(Environment.NewLine, sandbox.Errors));
+        var scenes = new SceneRegistry();
+        scenes.Register(SceneIndex.FirstEpisode, rt => EpisodeScene.Build(rt, sandbox, SceneIndex.FirstEpisode));
+        scenes.Register(SceneIndex.FirstEpisode + 1, rt => EpisodeScene.Build(rt, sandbox, SceneIndex.FirstEpisode + 1));
+        HeadlessHost host = HeadlessHost.Start(scenes, SceneIndex.FirstEpisode, seed: 7);
+        host.RunFrame();
+        EpisodeWorld.DismissSkill(host);
+        FirstBirdController bird = EpisodeWorld.Bird(host);
+
+        Assert.True(host.RunUntil(() => FirstBirdController.Finish, 300), "the bird never reached the finish");
+        Assert.True(host.RunUntil(() => bird.FinishTab!.ActiveInHierarchy && bird.GreatFont!.ActiveInHierarchy, 2));
+        Assert.Equal(0, host.Runtime.Store.Get(ProgressKeys.Position));
+        host.Press(bird.ContinueButton!);
+        Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.FirstEpisode + 1, 3));
+    }
+
+    [Fact]
     public void A_lost_heart_opens_the_end_of_run_panel_and_continue_resumes_at_the_checkpoint()
     {
         ProgressStore store = ProgressStore.InMemory();
