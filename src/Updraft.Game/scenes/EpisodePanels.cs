@@ -107,7 +107,7 @@ public static class EpisodePanels
     {
         GameObject tab = Panel(canvas, "CatPayTab", "panel_small", new Vector2(4.6f, 3.3f));
         EpisodeUi.Image(tab, "Cat", "cat", new Vector2(0f, 1.05f), new Vector2(0.8f, 0.7f), Color4.White, Order + 2);
-        EpisodeUi.Text(tab, "Cat title", "The cat guards the way", new Vector2(0f, 0.35f), 0.28f, EpisodeUi.Ink, Order + 2, bold: true);
+        EpisodeUi.Text(tab, "Cat title", "The cat guards the way", new Vector2(0f, 0.35f), 0.23f, EpisodeUi.Ink, Order + 2, bold: true);
         EpisodeUi.Text(tab, "Cat text", "Pay 1000 points to go on", new Vector2(0f, -0.05f), 0.22f, EpisodeUi.Ink, Order + 2);
         EpisodeUi.Wide(tab, "CatPayButton", "Pay 1000", new Vector2(-1.05f, -0.85f), EpisodeUi.Gold, UiKey.Enter, click(manager.CatPay), Order + 3).Pad = PadButton.South;
         EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.85f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3).Pad = PadButton.East;
