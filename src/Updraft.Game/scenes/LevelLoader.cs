@@ -57,6 +57,11 @@ public static class LevelLoader
         }
 
         reader.Finish(expectedScene);
+
+        // Reported in file order, whatever check found them; a stable sort keeps a line's own order.
+        List<LevelError> sorted = level.Errors.OrderBy(e => e.Line).ToList();
+        level.Errors.Clear();
+        level.Errors.AddRange(sorted);
         return level;
     }
 
