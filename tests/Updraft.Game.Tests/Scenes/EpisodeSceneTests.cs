@@ -111,6 +111,19 @@ public sealed class EpisodeSceneTests
         Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.FirstEpisode + 1, 3));
     }
 
+    [Theory]
+    [MemberData(nameof(EpisodeScenes))]
+    public void Every_episode_can_be_climbed_to_its_finish(int scene)
+    {
+        HeadlessHost host = EpisodeWorld.Start(scene);
+        host.RunFrame();
+        EpisodeWorld.DismissSkill(host);
+
+        bool finished = EpisodeWorld.Climb(host, () => FirstBirdController.Finish, maxFrames: scene == SceneIndex.LongEpisode ? 24000 : 9000);
+
+        Assert.True(finished, "the bird stopped at y=" + EpisodeWorld.Bird(host).Object.Position.Y + " with energy " + GameManager.Energy);
+    }
+
     [Fact]
     public void A_lost_heart_opens_the_end_of_run_panel_and_continue_resumes_at_the_checkpoint()
     {
