@@ -1,5 +1,5 @@
-using Updraft.Game.Gameflow;
 using Updraft.Game.Audio;
+using Updraft.Game.Gameflow;
 using Updraft.Platform.Core;
 using Updraft.Platform.Rendering;
 using Updraft.Platform.Ui;
