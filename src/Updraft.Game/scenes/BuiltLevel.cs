@@ -18,6 +18,4 @@ public sealed class BuiltLevel
     public GameObject?[] Diamonds { get; }
 
     public GameObject? FDiamond { get; set; }
-
-    public GameObject? Finish { get; set; }
 }

@@ -12,7 +12,6 @@ namespace Updraft.Game.Scenes;
 public static class EpisodeUi
 {
     public static readonly Color4 Ink = new(0.12f, 0.16f, 0.3f, 1f);
-    public static readonly Color4 Light = new(0.97f, 0.97f, 1f, 1f);
     public static readonly Color4 Green = new(0.45f, 0.85f, 0.42f, 1f);
     public static readonly Color4 Gold = new(1f, 0.8f, 0.3f, 1f);
     public static readonly Color4 Pale = new(0.92f, 0.93f, 0.97f, 1f);

@@ -185,10 +185,7 @@ public static class LevelBuilder
                     BirdVoidTemplate.Fill(o, new Vector2(p.Number("exitx") - p.X, p.Number("exity") - p.Y));
                     break;
                 case PieceKind.YellowLight: YellowLightTemplate.Fill(o); break;
-                case PieceKind.Finish:
-                    FinishTemplate.Fill(o);
-                    built.Finish = o;
-                    break;
+                case PieceKind.Finish: FinishTemplate.Fill(o); break;
                 default:
                     break;
             }
