@@ -111,6 +111,11 @@ public static class LevelBuilder
         {
             GameObject side = Place(section, "side limit", x, mid);
             SideLimitTemplate.Fill(side, height);
+
+            // A hard push can carry the bird through the trigger; a solid stop just out of view holds it.
+            GameObject stop = Place(section, "side stop", x + MathF.Sign(x) * 0.25f, mid);
+            TemplateParts.Mark(stop, Tags.VLimit, SceneLayers.Limit);
+            stop.AddBox(new Vector2(0.25f, height), isTrigger: false);
         }
 
         EndLimitTemplate.Fill(Place(section, "bottom limit", 0f, bottom - 1.5f));
