@@ -142,7 +142,7 @@ public static class LevelBuilder
                 continue;
             }
 
-            GameObject o = Place(section, PieceSpec.Of(p.Kind).Keyword, p.X, p.Y);
+            GameObject o = Place(section, PieceSyntax.Of(p.Kind).Keyword, p.X, p.Y);
             switch (p.Kind)
             {
                 case PieceKind.Platform: PlatformTemplate.Fill(o); break;

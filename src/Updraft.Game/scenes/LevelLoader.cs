@@ -265,8 +265,8 @@ public static class LevelLoader
 
         private void Piece(int line, string keyword, List<string> tokens)
         {
-            PieceSpec? spec = PieceSpec.Find(keyword);
-            if (spec is null)
+            PieceSyntax? syntax = PieceSyntax.Find(keyword);
+            if (syntax is null)
             {
                 Error(line, "unknown piece '" + keyword + "'");
                 return;
@@ -289,7 +289,7 @@ public static class LevelLoader
                     continue;
                 }
 
-                if (!spec.Accepts(key))
+                if (!syntax.Accepts(key))
                 {
                     Error(line, keyword + " has no parameter '" + key + "'");
                     ok = false;
@@ -303,7 +303,7 @@ public static class LevelLoader
                     continue;
                 }
 
-                if (spec.Words.Contains(key))
+                if (syntax.Words.Contains(key))
                 {
                     words[key] = value;
                     continue;
@@ -319,7 +319,7 @@ public static class LevelLoader
                 numbers[key] = f.Value;
             }
 
-            foreach (string required in spec.Required)
+            foreach (string required in syntax.Required)
             {
                 if (!numbers.ContainsKey(required) && !HasParam(tokens, required))
                 {
@@ -328,7 +328,7 @@ public static class LevelLoader
                 }
             }
 
-            if (spec.Kind == PieceKind.ExWall && !words.ContainsKey("id"))
+            if (syntax.Kind == PieceKind.ExWall && !words.ContainsKey("id"))
             {
                 Error(line, "exwall needs id");
                 ok = false;
@@ -339,7 +339,7 @@ public static class LevelLoader
                 return;
             }
 
-            var piece = new LevelPiece(spec.Kind, line, numbers, words);
+            var piece = new LevelPiece(syntax.Kind, line, numbers, words);
             if (!CheckPiece(piece, keyword))
             {
                 return;

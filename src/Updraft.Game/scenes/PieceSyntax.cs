@@ -1,9 +1,9 @@
 namespace Updraft.Game.Scenes;
 
 /// <summary>What a piece line may say: its keyword, the numbers it must give and those it may give.</summary>
-public sealed class PieceSpec
+public sealed class PieceSyntax
 {
-    private PieceSpec(PieceKind kind, string keyword, string[] required, string[] optional, string[] words)
+    private PieceSyntax(PieceKind kind, string keyword, string[] required, string[] optional, string[] words)
     {
         Kind = kind;
         Keyword = keyword;
@@ -23,7 +23,7 @@ public sealed class PieceSpec
     /// <summary>Parameters whose value is a word, not a number.</summary>
     public IReadOnlyList<string> Words { get; }
 
-    public static IReadOnlyList<PieceSpec> All { get; } =
+    public static IReadOnlyList<PieceSyntax> All { get; } =
     [
         Make(PieceKind.Platform, "platform"),
         Make(PieceKind.WindowPlatform, "wplatform"),
@@ -54,9 +54,9 @@ public sealed class PieceSpec
         Make(PieceKind.Finish, "finish"),
     ];
 
-    public static PieceSpec? Find(string keyword)
+    public static PieceSyntax? Find(string keyword)
     {
-        foreach (PieceSpec s in All)
+        foreach (PieceSyntax s in All)
         {
             if (string.Equals(s.Keyword, keyword, StringComparison.Ordinal))
             {
@@ -67,9 +67,9 @@ public sealed class PieceSpec
         return null;
     }
 
-    public static PieceSpec Of(PieceKind kind)
+    public static PieceSyntax Of(PieceKind kind)
     {
-        foreach (PieceSpec s in All)
+        foreach (PieceSyntax s in All)
         {
             if (s.Kind == kind)
             {
@@ -82,5 +82,5 @@ public sealed class PieceSpec
 
     public bool Accepts(string name) => Required.Contains(name) || Optional.Contains(name) || Words.Contains(name);
 
-    private static PieceSpec Make(PieceKind kind, string keyword) => new(kind, keyword, ["x", "y"], [], []);
+    private static PieceSyntax Make(PieceKind kind, string keyword) => new(kind, keyword, ["x", "y"], [], []);
 }
