@@ -13,7 +13,7 @@ namespace Updraft.Game.Scenes;
 /// <summary>
 /// The episode's heads-up display on the button canvas: hearts, score, diamonds and pause along the top,
 /// the energy cells and face under them, the herd's three movement buttons and the four action buttons along
-/// the bottom. Action buttons start locked (dimmed and disabled) until their episode unlocks them.
+/// the bottom. Each action sits on a socket that stays locked (dimmed, with a lock) until its episode unlocks it.
 /// </summary>
 public static class EpisodeHud
 {
@@ -75,18 +75,35 @@ public static class EpisodeHud
     {
         GameObject holder = EpisodeUi.Node(canvas, "ControlPanel", Vector2.Zero);
         ControlPanelManager panel = holder.AddScript<ControlPanelManager>();
-        panel.Firing = bird.FiringButton = Locked(holder, "FireButton", "icon_fire", -1.95f, UiKey.F, PadButton.West, click(bird.Firing));
-        panel.Jump = bird.JumpButton = Locked(holder, "JumpButton", "icon_jump", -0.65f, UiKey.Space, PadButton.South, click(bird.Jump));
-        panel.Shield = bird.ShieldButton = Locked(holder, "ShieldButton", "icon_shield", 0.65f, UiKey.S, PadButton.North, click(bird.ShieldUp));
-        panel.Follow = bird.FollowerButton = Locked(holder, "FollowButton", "icon_follow", 1.95f, UiKey.G, PadButton.East, click(bird.Follow));
+        panel.Firing = Socket(holder, "FireButton", "icon_fire", -1.95f, UiKey.F, PadButton.West, click(bird.Firing), out bird.FiringButton);
+        panel.Jump = Socket(holder, "JumpButton", "icon_jump", -0.65f, UiKey.Space, PadButton.South, click(bird.Jump), out bird.JumpButton);
+        panel.Shield = Socket(holder, "ShieldButton", "icon_shield", 0.65f, UiKey.S, PadButton.North, click(bird.ShieldUp), out bird.ShieldButton);
+        panel.Follow = Socket(holder, "FollowButton", "icon_follow", 1.95f, UiKey.G, PadButton.East, click(bird.Follow), out bird.FollowerButton);
     }
 
-    private static UiButton Locked(GameObject parent, string name, string icon, float x, UiKey key, PadButton pad, Action onClick)
+    /// <summary>
+    /// An action in two buttons: the socket, which the control panel unlocks and lights, and on it the action
+    /// button that the bird's recharge routines lock. Until the socket opens the action button is hidden and the
+    /// socket shows the locked look: a dimmed face with a lock.
+    /// </summary>
+    private static UiButton Socket(GameObject parent, string name, string icon, float x, UiKey key, PadButton pad, Action onClick, out UiButton? action)
     {
-        UiButton button = EpisodeUi.Round(parent, name, icon, new Vector2(x, ActionRow), 0.86f, key, onClick, 5);
+        const float Size = 0.86f;
+        GameObject socket = EpisodeUi.Image(parent, name + " socket", "button_round", new Vector2(x, ActionRow), new Vector2(Size, Size), EpisodeUi.Locked, 5);
+        UiButton lockedButton = socket.AddButton(new Vector2(Size, Size));
+        lockedButton.Enabled = false;
+        GameObject padlock = EpisodeUi.Image(socket, name + " lock", "icon_lock", Vector2.Zero, new Vector2(Size * 0.5f, Size * 0.5f), Color4.White, 6);
+
+        UiButton button = EpisodeUi.Round(socket, name, icon, Vector2.Zero, Size, key, onClick, 7);
         button.Pad = pad;
         button.Enabled = false;
-        button.Image!.Color = EpisodeUi.Locked;
-        return button;
+        button.Object.SetActive(false);
+        action = button;
+
+        ActionButtonGate gate = socket.AddScript<ActionButtonGate>();
+        gate.Socket = lockedButton;
+        gate.Action = button;
+        gate.Lock = padlock;
+        return lockedButton;
     }
 }
