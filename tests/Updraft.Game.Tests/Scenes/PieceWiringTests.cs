@@ -4,6 +4,7 @@ using Updraft.Game.Enemies;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Game.Scenes;
+using Updraft.Game.Scenes.Templates;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Storage;
@@ -31,6 +32,51 @@ public sealed class PieceWiringTests
 
         Assert.True(host.RunUntil(() => host.Sounds.Contains("worm"), 120), "the bird never met the worm");
         Assert.True(GameManager.Energy >= 58, "energy " + GameManager.Energy);
+    }
+
+    [Fact]
+    public void An_eaten_worm_meets_nothing_more_while_it_lingers()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  worm x=0.3 y=-4.35\n  egg x=2.4 y=3");
+        GameObject worm = host.Runtime.FindLive<WormController>()!.Object;
+        GameObject egg = host.Runtime.FindLive<EggController>()!.Object;
+        GameManager.Energy = 50;
+        int score = GameManager.Score;
+        int rises = 0;
+        void Frame()
+        {
+            int energy = GameManager.Energy;
+            host.RunFrame();
+            rises += GameManager.Energy > energy ? 1 : 0;
+        }
+
+        for (int i = 0; i < 120 && !host.Sounds.Contains("worm"); i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(1, rises);
+
+        // An egg on the vanished worm's far end from the bird and a companion under it, held there while it
+        // lingers, apart enough not to meet each other.
+        var eggAt = new Vector3(0.25f, 0f, 0f);
+        var companionAt = new Vector3(-0.15f, -0.2f, 0f);
+        GameObject companion = host.Runtime.Instantiate(FollowerBirdTemplate.Create(), worm.Position + companionAt);
+        egg.Body!.GravityScale = 0f;
+
+        // Without its core, which would rightly send the egg home to the bird.
+        companion.Children.First(c => c.Tag == Tags.BirdCore).SetActive(false);
+        for (int i = 0; i < 60 && worm != null; i++)
+        {
+            egg.Position = worm.Position + eggAt;
+            companion.Position = worm.Position + companionAt;
+            egg.Body.Velocity = companion.Body!.Velocity = Vector2.Zero;
+            Frame();
+        }
+
+        Assert.True(egg != null, "the vanished worm ate the egg");
+        Assert.Equal(1, rises);
+        Assert.Equal(score + 4, GameManager.Score);
     }
 
     [Fact]
