@@ -24,15 +24,15 @@ public static class EpisodeHud
 
     public static void Build(GameObject canvas, GameManager manager, FirstBirdController bird, HerdController herd, LevelFile level, Func<Action, Action> click)
     {
-        EpisodeUi.Image(canvas, "Heart icon", "heart", new Vector2(-2.45f, TopRow), new Vector2(0.34f, 0.3f), Color4.White, 5);
-        bird.HeartText = EpisodeUi.Text(canvas, "HeartText", "3", new Vector2(-2.1f, TopRow), 0.3f, EpisodeUi.Ink, 5, bold: true);
-        EpisodeUi.Text(canvas, "Score label", "Score", new Vector2(-1.2f, TopRow + 0.17f), 0.14f, EpisodeUi.Ink, 5);
-        manager.ScoreText = EpisodeUi.Text(canvas, "ScoreText", "0", new Vector2(-1.2f, TopRow - 0.08f), 0.28f, EpisodeUi.Ink, 5, bold: true);
-        EpisodeUi.Image(canvas, "Diamond icon", "diamond", new Vector2(0.55f, TopRow), new Vector2(0.32f, 0.32f), Color4.White, 5);
-        manager.DiamondText = EpisodeUi.Text(canvas, "DiamondText", "0", new Vector2(1.0f, TopRow), 0.28f, EpisodeUi.Ink, 5, bold: true);
-        EpisodeUi.Text(canvas, "Episode title", level.Title, new Vector2(-0.3f, EnergyRow - 0.45f), 0.15f, EpisodeUi.Ink, 5);
+        UiParts.Image(canvas, "Heart icon", "heart", new Vector2(-2.45f, TopRow), new Vector2(0.34f, 0.3f), Color4.White, 5);
+        bird.HeartText = UiParts.Text(canvas, "HeartText", "3", new Vector2(-2.1f, TopRow), 0.3f, UiParts.Ink, 5, bold: true);
+        UiParts.Text(canvas, "Score label", "Score", new Vector2(-1.2f, TopRow + 0.17f), 0.14f, UiParts.Ink, 5);
+        manager.ScoreText = UiParts.Text(canvas, "ScoreText", "0", new Vector2(-1.2f, TopRow - 0.08f), 0.28f, UiParts.Ink, 5, bold: true);
+        UiParts.Image(canvas, "Diamond icon", "diamond", new Vector2(0.55f, TopRow), new Vector2(0.32f, 0.32f), Color4.White, 5);
+        manager.DiamondText = UiParts.Text(canvas, "DiamondText", "0", new Vector2(1.0f, TopRow), 0.28f, UiParts.Ink, 5, bold: true);
+        UiParts.Text(canvas, "Episode title", level.Title, new Vector2(-0.3f, EnergyRow - 0.45f), 0.15f, UiParts.Ink, 5);
 
-        UiButton pause = EpisodeUi.Round(canvas, "PauseButton", "icon_pause", new Vector2(2.42f, TopRow - 0.05f), 0.62f, UiKey.P, click(manager.Pause), 5);
+        UiButton pause = UiParts.Round(canvas, "PauseButton", "icon_pause", new Vector2(2.42f, TopRow - 0.05f), 0.62f, click(manager.Pause), 5, UiKey.P);
         pause.AltKey = UiKey.Escape;
         pause.Pad = PadButton.Start;
         bird.PauseButton = pause;
@@ -44,12 +44,12 @@ public static class EpisodeHud
 
     private static void Energy(GameObject canvas)
     {
-        GameObject holder = EpisodeUi.Node(canvas, "Indicators", Vector2.Zero);
+        GameObject holder = UiParts.Node(canvas, "Indicators", Vector2.Zero);
         IndicatorManager indicators = holder.AddScript<IndicatorManager>();
         indicators.HeartSell = new GameObject?[20];
         for (int i = 0; i < 20; i++)
         {
-            GameObject cell = EpisodeUi.Node(holder, "Energy cell " + i.ToString(CultureInfo.InvariantCulture), new Vector2(-1.75f + (i * 0.15f), EnergyRow));
+            GameObject cell = UiParts.Node(holder, "Energy cell " + i.ToString(CultureInfo.InvariantCulture), new Vector2(-1.75f + (i * 0.15f), EnergyRow));
             cell.AddSprite("energy_cell", 60);
             indicators.HeartSell[i] = cell;
         }
@@ -58,7 +58,7 @@ public static class EpisodeHud
         for (int k = 0; k < 10; k++)
         {
             string art = "face" + k.ToString(CultureInfo.InvariantCulture);
-            GameObject face = EpisodeUi.Node(holder, art, new Vector2(1.6f, EnergyRow));
+            GameObject face = UiParts.Node(holder, art, new Vector2(1.6f, EnergyRow));
             face.AddSprite(art, 61).Enabled = k == 9;
             indicators.Face[k] = face;
         }
@@ -66,14 +66,14 @@ public static class EpisodeHud
 
     private static void HerdButtons(GameObject canvas, HerdController herd, Func<Action, Action> click)
     {
-        EpisodeUi.Round(canvas, "Herd left", "icon_left", new Vector2(-2.3f, HerdRow), 0.62f, UiKey.Z, click(herd.LeftOnClick), 5).Pad = PadButton.DPadLeft;
-        EpisodeUi.Round(canvas, "Herd right", "icon_right", new Vector2(-1.55f, HerdRow), 0.62f, UiKey.X, click(herd.RightOnClick), 5).Pad = PadButton.DPadRight;
-        EpisodeUi.Round(canvas, "Herd up", "icon_up", new Vector2(2.3f, HerdRow), 0.62f, UiKey.C, click(herd.JumpOnClick), 5).Pad = PadButton.DPadUp;
+        UiParts.Round(canvas, "Herd left", "icon_left", new Vector2(-2.3f, HerdRow), 0.62f, click(herd.LeftOnClick), 5, UiKey.Z).Pad = PadButton.DPadLeft;
+        UiParts.Round(canvas, "Herd right", "icon_right", new Vector2(-1.55f, HerdRow), 0.62f, click(herd.RightOnClick), 5, UiKey.X).Pad = PadButton.DPadRight;
+        UiParts.Round(canvas, "Herd up", "icon_up", new Vector2(2.3f, HerdRow), 0.62f, click(herd.JumpOnClick), 5, UiKey.C).Pad = PadButton.DPadUp;
     }
 
     private static void ActionButtons(GameObject canvas, FirstBirdController bird, Func<Action, Action> click)
     {
-        GameObject holder = EpisodeUi.Node(canvas, "ControlPanel", Vector2.Zero);
+        GameObject holder = UiParts.Node(canvas, "ControlPanel", Vector2.Zero);
         ControlPanelManager panel = holder.AddScript<ControlPanelManager>();
         panel.Firing = Socket(holder, "FireButton", "icon_fire", -1.95f, UiKey.F, PadButton.West, click(bird.Firing), out bird.FiringButton);
         panel.Jump = Socket(holder, "JumpButton", "icon_jump", -0.65f, UiKey.Space, PadButton.South, click(bird.Jump), out bird.JumpButton);
@@ -89,12 +89,12 @@ public static class EpisodeHud
     private static UiButton Socket(GameObject parent, string name, string icon, float x, UiKey key, PadButton pad, Action onClick, out UiButton? action)
     {
         const float Size = 0.86f;
-        GameObject socket = EpisodeUi.Image(parent, name + " socket", "button_round", new Vector2(x, ActionRow), new Vector2(Size, Size), EpisodeUi.Locked, 5);
+        GameObject socket = UiParts.Image(parent, name + " socket", "button_round", new Vector2(x, ActionRow), new Vector2(Size, Size), UiParts.LockedAction, 5);
         UiButton lockedButton = socket.AddButton(new Vector2(Size, Size));
         lockedButton.Enabled = false;
-        GameObject padlock = EpisodeUi.Image(socket, name + " lock", "icon_lock", Vector2.Zero, new Vector2(Size * 0.5f, Size * 0.5f), Color4.White, 6);
+        GameObject padlock = UiParts.Image(socket, name + " lock", "icon_lock", Vector2.Zero, new Vector2(Size * 0.5f, Size * 0.5f), Color4.White, 6);
 
-        UiButton button = EpisodeUi.Round(socket, name, icon, Vector2.Zero, Size, key, onClick, 7);
+        UiButton button = UiParts.Round(socket, name, icon, Vector2.Zero, Size, onClick, 7, key);
         button.Pad = pad;
         button.Enabled = false;
         button.Object.SetActive(false);

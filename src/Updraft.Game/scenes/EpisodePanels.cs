@@ -38,10 +38,10 @@ public static class EpisodePanels
         }
 
         // The loading panel is moved to the pause panel's place every frame; its strip hangs under the panels.
-        GameObject loading = EpisodeUi.Node(canvas, "LoadingTab", Centre);
+        GameObject loading = UiParts.Node(canvas, "LoadingTab", Centre);
         var strip = new Vector2(0f, -3.05f);
-        EpisodeUi.Image(loading, "Loading back", "panel_small", strip, new Vector2(2.4f, 0.6f), Color4.White, Order + 4);
-        EpisodeUi.Text(loading, "Loading text", "Loading\u2026", strip, 0.22f, EpisodeUi.Ink, Order + 5, bold: true);
+        UiParts.Image(loading, "Loading back", "panel_small", strip, new Vector2(2.4f, 0.6f), Color4.White, Order + 4);
+        UiParts.Text(loading, "Loading text", "Loading\u2026", strip, 0.22f, UiParts.Ink, Order + 5, bold: true);
         loading.SetActive(false);
         manager.LoadingTab = loading;
 
@@ -52,23 +52,23 @@ public static class EpisodePanels
     private static void FinishTab(GameObject canvas, GameManager manager, FirstBirdController bird, Func<Action, Action> click, Action<UiButton> follow)
     {
         GameObject tab = Panel(canvas, "FinishTab", "panel", new Vector2(4.6f, 5.4f));
-        bird.GreatFont = Title(tab, "GreatFont", "Great!", EpisodeUi.Green);
-        bird.LeftFont = Title(tab, "LeftFont", "A heart lost", EpisodeUi.Red);
-        bird.GameOverFont = Title(tab, "GameOverFont", "Game over", EpisodeUi.Red);
+        bird.GreatFont = Title(tab, "GreatFont", "Great!", UiParts.Green);
+        bird.LeftFont = Title(tab, "LeftFont", "A heart lost", UiParts.Red);
+        bird.GameOverFont = Title(tab, "GameOverFont", "Game over", UiParts.Red);
 
-        EpisodeUi.Text(tab, "Score label", "Score", new Vector2(-1.0f, 1.2f), 0.22f, EpisodeUi.Ink, Order + 2);
-        manager.ScoreText2 = EpisodeUi.Text(tab, "ScoreText2", "0", new Vector2(-1.0f, 0.8f), 0.34f, EpisodeUi.Ink, Order + 2, bold: true);
-        EpisodeUi.Image(tab, "Diamond icon", "diamond", new Vector2(0.55f, 0.8f), new Vector2(0.32f, 0.32f), Color4.White, Order + 2);
-        manager.DiamondText2 = EpisodeUi.Text(tab, "DiamondText2", "0", new Vector2(1.05f, 0.8f), 0.34f, EpisodeUi.Ink, Order + 2, bold: true);
-        EpisodeUi.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.15f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
-        bird.HeartText2 = EpisodeUi.Text(tab, "HeartText2", "3", new Vector2(0.15f, 0.15f), 0.3f, EpisodeUi.Ink, Order + 2, bold: true);
+        UiParts.Text(tab, "Score label", "Score", new Vector2(-1.0f, 1.2f), 0.22f, UiParts.Ink, Order + 2);
+        manager.ScoreText2 = UiParts.Text(tab, "ScoreText2", "0", new Vector2(-1.0f, 0.8f), 0.34f, UiParts.Ink, Order + 2, bold: true);
+        UiParts.Image(tab, "Diamond icon", "diamond", new Vector2(0.55f, 0.8f), new Vector2(0.32f, 0.32f), Color4.White, Order + 2);
+        manager.DiamondText2 = UiParts.Text(tab, "DiamondText2", "0", new Vector2(1.05f, 0.8f), 0.34f, UiParts.Ink, Order + 2, bold: true);
+        UiParts.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.15f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
+        bird.HeartText2 = UiParts.Text(tab, "HeartText2", "3", new Vector2(0.15f, 0.15f), 0.3f, UiParts.Ink, Order + 2, bold: true);
 
         Vector2 main = new(0f, -0.75f);
-        bird.ContinueButton = EpisodeUi.Wide(tab, "ContinueButton", "Continue", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        bird.ContinueButton = UiParts.Wide(tab, "ContinueButton", "Continue", main, UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter);
         bird.ContinueButton.Pad = PadButton.South;
-        bird.LostContinueButton = EpisodeUi.Wide(tab, "LostContinueButton", "Continue", main, EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3);
+        bird.LostContinueButton = UiParts.Wide(tab, "LostContinueButton", "Continue", main, UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter);
         bird.LostContinueButton.Pad = PadButton.South;
-        UiButton reward = EpisodeUi.Wide(tab, "RewardAdButton", "Advert: +1 heart", main, EpisodeUi.Gold, UiKey.W, () => { }, Order + 3);
+        UiButton reward = UiParts.Wide(tab, "RewardAdButton", "Advert: +1 heart", main, UiParts.WideSize, UiParts.Gold, () => { }, Order + 3, UiKey.W);
         reward.Pad = PadButton.North;
         reward.Enabled = false;
         reward.Image!.Enabled = false;
@@ -77,8 +77,8 @@ public static class EpisodePanels
         follow(bird.LostContinueButton);
         follow(reward);
 
-        EpisodeUi.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -1.75f), EpisodeUi.Pale, UiKey.R, click(manager.Restart), Order + 3).Pad = PadButton.West;
-        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -1.75f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3).Pad = PadButton.East;
+        UiParts.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -1.75f), UiParts.WideSize, UiParts.Pale, click(manager.Restart), Order + 3, UiKey.R).Pad = PadButton.West;
+        UiParts.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -1.75f), UiParts.WideSize, UiParts.Pale, click(manager.Menu), Order + 3, UiKey.M).Pad = PadButton.East;
         tab.SetActive(false);
         bird.FinishTab = tab;
     }
@@ -86,14 +86,14 @@ public static class EpisodePanels
     private static void PauseTab(GameObject canvas, GameManager manager, FirstBirdController bird, LevelFile level, Func<Action, Action> click)
     {
         GameObject tab = Panel(canvas, "PauseTab", "panel", new Vector2(4.6f, 5.4f));
-        EpisodeUi.Text(tab, "Pause title", "Paused", new Vector2(0f, 2.05f), 0.46f, EpisodeUi.Ink, Order + 2, bold: true);
-        EpisodeUi.Text(tab, "Episode title", level.Title, new Vector2(0f, 1.5f), 0.24f, EpisodeUi.Ink, Order + 2);
-        EpisodeUi.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.95f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
-        bird.HeartText3 = EpisodeUi.Text(tab, "HeartText3", "3", new Vector2(0.15f, 0.95f), 0.3f, EpisodeUi.Ink, Order + 2, bold: true);
+        UiParts.Text(tab, "Pause title", "Paused", new Vector2(0f, 2.05f), 0.46f, UiParts.Ink, Order + 2, bold: true);
+        UiParts.Text(tab, "Episode title", level.Title, new Vector2(0f, 1.5f), 0.24f, UiParts.Ink, Order + 2);
+        UiParts.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.95f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
+        bird.HeartText3 = UiParts.Text(tab, "HeartText3", "3", new Vector2(0.15f, 0.95f), 0.3f, UiParts.Ink, Order + 2, bold: true);
 
-        EpisodeUi.Wide(tab, "ResumeButton", "Continue", new Vector2(0f, 0.2f), EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3).Pad = PadButton.South;
-        EpisodeUi.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -0.65f), EpisodeUi.Pale, UiKey.R, click(manager.Restart), Order + 3).Pad = PadButton.West;
-        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.65f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3).Pad = PadButton.East;
+        UiParts.Wide(tab, "ResumeButton", "Continue", new Vector2(0f, 0.2f), UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter).Pad = PadButton.South;
+        UiParts.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -0.65f), UiParts.WideSize, UiParts.Pale, click(manager.Restart), Order + 3, UiKey.R).Pad = PadButton.West;
+        UiParts.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.65f), UiParts.WideSize, UiParts.Pale, click(manager.Menu), Order + 3, UiKey.M).Pad = PadButton.East;
 
         manager.SoundButton = Switch(tab, "SoundButton", "icon_music", -0.6f, UiKey.N, click(manager.Sound), on: true);
         manager.SoundOffButton = Switch(tab, "SoundOffButton", "icon_music_off", -0.6f, UiKey.N, click(manager.SoundOff), on: false);
@@ -106,11 +106,11 @@ public static class EpisodePanels
     private static void CatPayTab(GameObject canvas, GameManager manager, FirstBirdController bird, Func<Action, Action> click)
     {
         GameObject tab = Panel(canvas, "CatPayTab", "panel_small", new Vector2(4.6f, 3.3f));
-        EpisodeUi.Image(tab, "Cat", "cat", new Vector2(0f, 1.05f), new Vector2(0.8f, 0.7f), Color4.White, Order + 2);
-        EpisodeUi.Text(tab, "Cat title", "The cat guards the way", new Vector2(0f, 0.35f), 0.23f, EpisodeUi.Ink, Order + 2, bold: true);
-        EpisodeUi.Text(tab, "Cat text", "Pay 1000 points to go on", new Vector2(0f, -0.05f), 0.22f, EpisodeUi.Ink, Order + 2);
-        EpisodeUi.Wide(tab, "CatPayButton", "Pay 1000", new Vector2(-1.05f, -0.85f), EpisodeUi.Gold, UiKey.Enter, click(manager.CatPay), Order + 3).Pad = PadButton.South;
-        EpisodeUi.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.85f), EpisodeUi.Pale, UiKey.M, click(manager.Menu), Order + 3).Pad = PadButton.East;
+        UiParts.Image(tab, "Cat", "cat", new Vector2(0f, 1.05f), new Vector2(0.8f, 0.7f), Color4.White, Order + 2);
+        UiParts.Text(tab, "Cat title", "The cat guards the way", new Vector2(0f, 0.35f), 0.23f, UiParts.Ink, Order + 2, bold: true);
+        UiParts.Text(tab, "Cat text", "Pay 1000 points to go on", new Vector2(0f, -0.05f), 0.22f, UiParts.Ink, Order + 2);
+        UiParts.Wide(tab, "CatPayButton", "Pay 1000", new Vector2(-1.05f, -0.85f), UiParts.WideSize, UiParts.Gold, click(manager.CatPay), Order + 3, UiKey.Enter).Pad = PadButton.South;
+        UiParts.Wide(tab, "MenuButton", "Menu", new Vector2(1.05f, -0.85f), UiParts.WideSize, UiParts.Pale, click(manager.Menu), Order + 3, UiKey.M).Pad = PadButton.East;
         tab.SetActive(false);
         bird.CatPayTab = tab;
     }
@@ -118,21 +118,21 @@ public static class EpisodePanels
     private static GameObject SkillTab(GameObject canvas, GameManager manager, string tip, Func<Action, Action> click)
     {
         GameObject tab = Panel(canvas, "SkillTab", "panel_small", new Vector2(4.6f, 3.3f));
-        EpisodeUi.Text(tab, "Skill title", "New skill", new Vector2(0f, 1.1f), 0.34f, EpisodeUi.Ink, Order + 2, bold: true);
+        UiParts.Text(tab, "Skill title", "New skill", new Vector2(0f, 1.1f), 0.34f, UiParts.Ink, Order + 2, bold: true);
         float y = 0.55f;
-        foreach (string line in Wrap(tip, 30))
+        foreach (string line in UiParts.Wrap(tip, 30))
         {
-            EpisodeUi.Text(tab, "Skill tip", line, new Vector2(0f, y), 0.19f, EpisodeUi.Ink, Order + 2);
+            UiParts.Text(tab, "Skill tip", line, new Vector2(0f, y), 0.19f, UiParts.Ink, Order + 2);
             y -= 0.32f;
         }
 
-        EpisodeUi.Wide(tab, "SkillContinue", "Got it", new Vector2(0f, -1.05f), EpisodeUi.Green, UiKey.Enter, click(manager.Continue), Order + 3).Pad = PadButton.South;
+        UiParts.Wide(tab, "SkillContinue", "Got it", new Vector2(0f, -1.05f), UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter).Pad = PadButton.South;
         return tab;
     }
 
     private static GameObject Switch(GameObject tab, string name, string icon, float x, UiKey key, Action onClick, bool on)
     {
-        UiButton b = EpisodeUi.Round(tab, name, icon, new Vector2(x, -1.6f), 0.7f, key, onClick, Order + 3);
+        UiButton b = UiParts.Round(tab, name, icon, new Vector2(x, -1.6f), 0.7f, onClick, Order + 3, key);
         b.Pad = key == UiKey.N ? PadButton.LeftShoulder : PadButton.RightShoulder;
         b.Object.SetActive(on);
         return b.Object;
@@ -140,19 +140,17 @@ public static class EpisodePanels
 
     private static GameObject Panel(GameObject canvas, string name, string art, Vector2 size)
     {
-        GameObject panel = EpisodeUi.Node(canvas, name, Centre);
+        GameObject panel = UiParts.Node(canvas, name, Centre);
 
-        // A veil over the view that also catches pointer presses meant for the buttons under the panel.
-        GameObject veil = EpisodeUi.Image(panel, name + " veil", "panel", Vector2.Zero, new Vector2(7.6f, 12.5f), Shade, Order);
-        veil.Position = canvas.Position + new Vector3(0f, 0f, 0f);
-        veil.AddButton(new Vector2(7.6f, 12.5f));
-        EpisodeUi.Image(panel, name + " back", art, Vector2.Zero, size, Color4.White, Order + 1);
+        // The veil covers the whole view, centred on the canvas rather than on the panel.
+        UiParts.Veil(panel, name + " veil", -Centre, Shade, Order);
+        UiParts.Image(panel, name + " back", art, Vector2.Zero, size, Color4.White, Order + 1);
         return panel;
     }
 
     private static GameObject Title(GameObject tab, string name, string value, Color4 color)
     {
-        GameObject o = EpisodeUi.Node(tab, name, new Vector2(0f, 2.0f));
+        GameObject o = UiParts.Node(tab, name, new Vector2(0f, 2.0f));
         o.AddText(value, 0.42f, color).SortingOrder = Order + 2;
         o.Text!.Bold = true;
         o.SetActive(false);
@@ -168,29 +166,4 @@ public static class EpisodePanels
         6 => "Fire (F) throws a ninja star up at worms, cats and ghosts.",
         _ => "Shield (S) keeps cats, ghosts and ravens off for 3 seconds.",
     };
-
-    private static List<string> Wrap(string text, int width)
-    {
-        var lines = new List<string>();
-        string line = "";
-        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : line + " " + word;
-            }
-        }
-
-        if (line.Length > 0)
-        {
-            lines.Add(line);
-        }
-
-        return lines;
-    }
 }

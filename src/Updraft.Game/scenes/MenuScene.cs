@@ -22,12 +22,12 @@ public static class MenuScene
     private const float EpisodeSize = 1.15f;
     private const float GridTop = 1.2f;
 
-    private static readonly Color4 Ink = new(0.12f, 0.16f, 0.3f, 1f);
+    /// <summary>Where the episode pages stand, so that a piece on them is placed where it shows.</summary>
+    private static readonly Vector2 OnPage = new(PageLeftX, 0f);
+    private static readonly Vector2 WideSize = new(1.9f, 0.62f);
+
     private static readonly Color4 Locked = new(0.55f, 0.6f, 0.72f, 1f);
     private static readonly Color4 LockedInk = new(0.3f, 0.34f, 0.45f, 1f);
-    private static readonly Color4 Gold = new(1f, 0.8f, 0.3f, 1f);
-    private static readonly Color4 Green = new(0.45f, 0.85f, 0.42f, 1f);
-    private static readonly Color4 Pale = new(0.92f, 0.93f, 0.97f, 1f);
     private static readonly Color4 Warn = new(0.75f, 0.2f, 0.15f, 1f);
     private static readonly Color4 Shade = new(0.04f, 0.07f, 0.16f, 0.6f);
 
@@ -62,9 +62,7 @@ public static class MenuScene
 
     public static void Build(Runtime runtime)
     {
-        GameObject camera = runtime.CreateObject("Main Camera");
-        camera.Position = new Vector3(0f, 0f, -10f);
-        runtime.MainCamera = camera;
+        UiParts.StillCamera(runtime);
 
         Music(runtime);
         AudioSource click = runtime.CreateObject("ButtonSound").AddAudio("button");
@@ -90,8 +88,8 @@ public static class MenuScene
         GameObject titles = runtime.CreateObject("PageTitles");
         titles.Position = new Vector3(PageLeftX, 0f, 0f);
         MTController strip = titles.AddScript<MTController>();
-        Text(runtime, titles, "Episodes 1 \u2013 9", new Vector2(0f, 2.2f), 0.28f, Color4.White, 2).Bold = true;
-        Text(runtime, titles, "Episodes 10 \u2013 18", new Vector2(PageLeftX - PageRightX, 2.2f), 0.28f, Color4.White, 2).Bold = true;
+        UiParts.Text(titles, "Text", "Episodes 1 \u2013 9", new Vector2(-PageLeftX, 2.2f), 0.28f, Color4.White, 2, bold: true);
+        UiParts.Text(titles, "Text", "Episodes 10 \u2013 18", new Vector2(-PageRightX, 2.2f), 0.28f, Color4.White, 2, bold: true);
 
         Action[] handlers =
         [
@@ -108,51 +106,49 @@ public static class MenuScene
             float pageX = page == 0 ? 0f : PageLeftX - PageRightX;
             var at = new Vector2(pageX + ((slot % 3) - 1) * Cell, GridTop - (slot / 3) * Cell);
             string number = (j + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            GameObject b = Image(runtime, pages, "Episode" + number, "episode_button", at, new Vector2(EpisodeSize, EpisodeSize), Locked, 1);
+            GameObject b = UiParts.Image(pages, "Episode" + number, "episode_button", at - OnPage, new Vector2(EpisodeSize, EpisodeSize), Locked, 1);
             UiButton button = b.AddButton(new Vector2(EpisodeSize, EpisodeSize), Click(handlers[j]));
             button.Enabled = false;
             buttons[j] = button;
-            numbers[j] = Text(runtime, b, number, at, 0.5f, LockedInk, 2);
-            numbers[j].Bold = true;
-            locks[j] = Image(runtime, b, "Lock" + number, "icon_lock", at + new Vector2(0.38f, 0.38f), new Vector2(0.4f, 0.4f), Color4.White, 3).Image!;
+            numbers[j] = UiParts.Text(b, "Text", number, Vector2.Zero, 0.5f, LockedInk, 2, bold: true);
+            locks[j] = UiParts.Image(b, "Lock" + number, "icon_lock", new Vector2(0.38f, 0.38f), new Vector2(0.4f, 0.4f), Color4.White, 3).Image!;
         }
 
         menu.EpisodeButton = buttons;
 
-        Text(runtime, pages, "Finish an episode to open the next.", new Vector2(0f, -3.0f), 0.18f, Ink, 2);
+        UiParts.Text(pages, "Text", "Finish an episode to open the next.", new Vector2(-PageLeftX, -3.0f), 0.18f, UiParts.Ink, 2);
         bool bought = runtime.Store.Get(ProgressKeys.SpecialEpisode1) == 1;
         float page2 = PageLeftX - PageRightX;
-        UiButton vip1 = SpecialButton(runtime, pages, "Special 1", new Vector2(page2 - 1.03f, -3.0f), bought, Click(menu.EpVip1));
+        UiButton vip1 = SpecialButton(pages, "Special 1", new Vector2(page2 - 1.03f, -3.0f) - OnPage, bought, Click(menu.EpVip1));
         vip1.Key = UiKey.V;
-        UiButton vip2 = SpecialButton(runtime, pages, "Special 2", new Vector2(page2 + 1.03f, -3.0f), bought, Click(menu.EpVip2));
+        UiButton vip2 = SpecialButton(pages, "Special 2", new Vector2(page2 + 1.03f, -3.0f) - OnPage, bought, Click(menu.EpVip2));
         vip2.Key = UiKey.B;
 
-        UiButton left = RoundButton(runtime, null, "MenuLeft", "icon_left", new Vector2(-2.42f, GridTop - Cell), 0.62f, Click(() =>
+        UiButton left = UiParts.Round(runtime, null, "MenuLeft", "icon_left", new Vector2(-2.42f, GridTop - Cell), 0.62f, Click(() =>
         {
             tabs.MenuLeft();
             strip.MenuLeft();
-        }));
+        }), 1);
         left.Key = UiKey.Left;
         left.AltKey = UiKey.A;
         left.Pad = PadButton.LeftShoulder;
-        UiButton right = RoundButton(runtime, null, "MenuRight", "icon_right", new Vector2(2.42f, GridTop - Cell), 0.62f, Click(() =>
+        UiButton right = UiParts.Round(runtime, null, "MenuRight", "icon_right", new Vector2(2.42f, GridTop - Cell), 0.62f, Click(() =>
         {
             tabs.MenuRight();
             strip.MenuRight();
-        }));
+        }), 1);
         right.Key = UiKey.Right;
         right.AltKey = UiKey.D;
         right.Pad = PadButton.RightShoulder;
 
         // Top bar: the diamond count and the two switches, each shown in its on or off look.
-        Image(runtime, null, "DiamondIcon", "diamond", new Vector2(-2.3f, 4.45f), new Vector2(0.5f, 0.5f), Color4.White, 2);
-        UiText diamonds = Text(runtime, null, "0", new Vector2(-1.72f, 4.45f), 0.32f, Color4.White, 2);
-        diamonds.Bold = true;
+        UiParts.Image(runtime, null, "DiamondIcon", "diamond", new Vector2(-2.3f, 4.45f), new Vector2(0.5f, 0.5f), Color4.White, 2);
+        UiText diamonds = UiParts.Text(runtime, null, "Text", "0", new Vector2(-1.72f, 4.45f), 0.32f, Color4.White, 2, bold: true);
 
-        menu.SoundButton = RoundButton(runtime, null, "SoundButton", "icon_music", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.Sound)).Object;
-        menu.SoundOffButton = RoundButton(runtime, null, "SoundOffButton", "icon_music_off", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.SoundOff)).Object;
-        menu.EffectSoundButton = RoundButton(runtime, null, "EffectSoundButton", "icon_sound", new Vector2(2.27f, 4.45f), 0.72f, Click(menu.EffectSound)).Object;
-        menu.EffectSoundOffButton = RoundButton(runtime, null, "EffectSoundOffButton", "icon_sound_off", new Vector2(2.27f, 4.45f), 0.72f, Click(menu.EffectSoundOff)).Object;
+        menu.SoundButton = UiParts.Round(runtime, null, "SoundButton", "icon_music", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.Sound), 1).Object;
+        menu.SoundOffButton = UiParts.Round(runtime, null, "SoundOffButton", "icon_music_off", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.SoundOff), 1).Object;
+        menu.EffectSoundButton = UiParts.Round(runtime, null, "EffectSoundButton", "icon_sound", new Vector2(2.27f, 4.45f), 0.72f, Click(menu.EffectSound), 1).Object;
+        menu.EffectSoundOffButton = UiParts.Round(runtime, null, "EffectSoundOffButton", "icon_sound_off", new Vector2(2.27f, 4.45f), 0.72f, Click(menu.EffectSoundOff), 1).Object;
         menu.SoundButton.Button!.Key = UiKey.N;
         menu.SoundOffButton.Button!.Key = UiKey.N;
         menu.EffectSoundButton.Button!.Key = UiKey.E;
@@ -161,18 +157,18 @@ public static class MenuScene
         menu.EffectSoundOffButton.SetActive(false);
 
         // Bottom bar.
-        UiButton guide = RoundButton(runtime, null, "GuideButton", "icon_guide", new Vector2(-1.6f, -4.2f), 0.85f, Click(menu.GuideOpen));
+        UiButton guide = UiParts.Round(runtime, null, "GuideButton", "icon_guide", new Vector2(-1.6f, -4.2f), 0.85f, Click(menu.GuideOpen), 1);
         guide.Key = UiKey.H;
         guide.Pad = PadButton.North;
-        UiButton market = RoundButton(runtime, null, "MarketButton", "icon_market", new Vector2(0f, -4.2f), 0.85f, Click(menu.Market));
+        UiButton market = UiParts.Round(runtime, null, "MarketButton", "icon_market", new Vector2(0f, -4.2f), 0.85f, Click(menu.Market), 1);
         market.Key = UiKey.M;
         market.Pad = PadButton.West;
-        UiButton quit = RoundButton(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.2f), 0.85f, Click(menu.DoExitGame));
+        UiButton quit = UiParts.Round(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.2f), 0.85f, Click(menu.DoExitGame), 1);
         quit.Key = UiKey.Q;
         quit.Pad = PadButton.Select;
-        Text(runtime, null, "Guide", new Vector2(-1.6f, -4.8f), 0.2f, Ink, 2);
-        Text(runtime, null, "Market", new Vector2(0f, -4.8f), 0.2f, Ink, 2);
-        Text(runtime, null, "Quit", new Vector2(1.6f, -4.8f), 0.2f, Ink, 2);
+        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.8f), 0.2f, UiParts.Ink, 2);
+        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.8f), 0.2f, UiParts.Ink, 2);
+        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.8f), 0.2f, UiParts.Ink, 2);
 
         menu.Guide = GuidePanel(runtime, Click(menu.GuideExit));
         (menu.SpecialTab1, UiButton pay1, UiText label1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);
@@ -207,24 +203,24 @@ public static class MenuScene
 
     private static void Scenery(Runtime runtime)
     {
-        Image(runtime, null, "Logo", "logo", new Vector2(0f, 3.3f), new Vector2(3.8f, 1.49f), Color4.White, 1);
+        UiParts.Image(runtime, null, "Logo", "logo", new Vector2(0f, 3.3f), new Vector2(3.8f, 1.49f), Color4.White, 1);
     }
 
-    private static UiButton SpecialButton(Runtime runtime, GameObject parent, string label, Vector2 at, bool bought, Action onClick)
+    private static UiButton SpecialButton(GameObject parent, string label, Vector2 at, bool bought, Action onClick)
     {
-        GameObject b = Image(runtime, parent, label, "button_wide", at, new Vector2(1.95f, 0.62f), Gold, 1);
+        GameObject b = UiParts.Image(parent, label, "button_wide", at, new Vector2(1.95f, 0.62f), UiParts.Gold, 1);
         UiButton button = b.AddButton(new Vector2(1.95f, 0.62f), onClick);
-        Text(runtime, b, label, at + new Vector2(0.17f, 0f), 0.19f, Ink, 2).Bold = true;
-        Image(runtime, b, label + "Icon", bought ? "icon_play" : "icon_lock", at + new Vector2(-0.74f, 0f), new Vector2(0.32f, 0.32f), Color4.White, 2);
+        UiParts.Text(b, "Text", label, new Vector2(0.17f, 0f), 0.19f, UiParts.Ink, 2, bold: true);
+        UiParts.Image(b, label + "Icon", bought ? "icon_play" : "icon_lock", new Vector2(-0.74f, 0f), new Vector2(0.32f, 0.32f), Color4.White, 2);
         return button;
     }
 
     private static GameObject GuidePanel(Runtime runtime, Action close)
     {
         GameObject guide = runtime.CreateObject("Guide");
-        Backdrop(runtime, guide);
-        Image(runtime, guide, "GuidePanel", "panel", Vector2.Zero, new Vector2(5.3f, 8.7f), Color4.White, 21);
-        Text(runtime, guide, "How to play", new Vector2(0f, 3.75f), 0.34f, Ink, 23).Bold = true;
+        UiParts.Veil(guide, "Backdrop", Vector2.Zero, Shade, 20);
+        UiParts.Image(guide, "GuidePanel", "panel", Vector2.Zero, new Vector2(5.3f, 8.7f), Color4.White, 21);
+        UiParts.Text(guide, "Text", "How to play", new Vector2(0f, 3.75f), 0.34f, UiParts.Ink, 23, bold: true);
         float y = 3.1f;
         for (int i = 0; i < GuideLines.Length; i++)
         {
@@ -235,17 +231,17 @@ public static class MenuScene
             }
             else if (line[0] == '*')
             {
-                Text(runtime, guide, line[1..], new Vector2(0f, y), 0.22f, Ink, 23).Bold = true;
+                UiParts.Text(guide, "Text", line[1..], new Vector2(0f, y), 0.22f, UiParts.Ink, 23, bold: true);
                 y -= 0.42f;
             }
             else
             {
-                Text(runtime, guide, line, new Vector2(0f, y), 0.18f, Ink, 23);
+                UiParts.Text(guide, "Text", line, new Vector2(0f, y), 0.18f, UiParts.Ink, 23);
                 y -= 0.36f;
             }
         }
 
-        UiButton back = WideButton(runtime, guide, "GuideExit", "Got it", new Vector2(0f, -3.65f), Green, close);
+        UiButton back = UiParts.Wide(guide, "GuideExit", "Got it", new Vector2(0f, -3.65f), WideSize, UiParts.Green, close, 22);
         back.Key = UiKey.Escape;
         back.AltKey = UiKey.Backspace;
         back.Pad = PadButton.East;
@@ -257,13 +253,13 @@ public static class MenuScene
     {
         GameObject panel = runtime.CreateObject(name);
         SETab1Controller offer = panel.AddScript<SETab1Controller>();
-        Backdrop(runtime, panel);
-        Image(runtime, panel, name + "Panel", "panel_small", Vector2.Zero, new Vector2(5.1f, 3.65f), Color4.White, 21);
-        Text(runtime, panel, title, new Vector2(0f, 1.2f), 0.28f, Ink, 23).Bold = true;
-        Text(runtime, panel, "One payment of 40 diamonds", new Vector2(0f, 0.65f), 0.19f, Ink, 23);
-        Text(runtime, panel, "opens both special episodes.", new Vector2(0f, 0.35f), 0.19f, Ink, 23);
+        UiParts.Veil(panel, "Backdrop", Vector2.Zero, Shade, 20);
+        UiParts.Image(panel, name + "Panel", "panel_small", Vector2.Zero, new Vector2(5.1f, 3.65f), Color4.White, 21);
+        UiParts.Text(panel, "Text", title, new Vector2(0f, 1.2f), 0.28f, UiParts.Ink, 23, bold: true);
+        UiParts.Text(panel, "Text", "One payment of 40 diamonds", new Vector2(0f, 0.65f), 0.19f, UiParts.Ink, 23);
+        UiParts.Text(panel, "Text", "opens both special episodes.", new Vector2(0f, 0.35f), 0.19f, UiParts.Ink, 23);
 
-        UiButton pay = WideButton(runtime, panel, "PayButton", "Pay 40", new Vector2(-1.05f, -0.95f), Green, click(offer.Payment));
+        UiButton pay = UiParts.Wide(panel, "PayButton", "Pay 40", new Vector2(-1.05f, -0.95f), WideSize, UiParts.Green, click(offer.Payment), 22);
         pay.Key = UiKey.Enter;
         pay.Pad = PadButton.South;
         pay.Enabled = false;
@@ -271,55 +267,14 @@ public static class MenuScene
         UiText payLabel = pay.Object.Children[0].Text!;
         payLabel.Enabled = false;
         offer.PayButton = pay;
-        offer.text = Text(runtime, panel, "Needs 50 diamonds", new Vector2(0f, -0.2f), 0.19f, Warn, 23);
-        offer.text.Bold = true;
+        offer.text = UiParts.Text(panel, "Text", "Needs 50 diamonds", new Vector2(0f, -0.2f), 0.19f, Warn, 23, bold: true);
 
-        UiButton cancel = WideButton(runtime, panel, "CancelButton", "Not now", new Vector2(1.05f, -0.95f), Pale, click(offer.Cancel));
+        UiButton cancel = UiParts.Wide(panel, "CancelButton", "Not now", new Vector2(1.05f, -0.95f), WideSize, UiParts.Pale, click(offer.Cancel), 22);
         cancel.Key = UiKey.Escape;
         cancel.AltKey = UiKey.Backspace;
         cancel.Pad = PadButton.East;
         panel.SetActive(false);
         return (panel, pay, payLabel);
-    }
-
-    // A dim veil over the whole view that also catches pointer presses meant for the menu below.
-    private static void Backdrop(Runtime runtime, GameObject parent)
-    {
-        GameObject veil = Image(runtime, parent, "Backdrop", "panel", Vector2.Zero, new Vector2(7.6f, 12.5f), Shade, 20);
-        veil.AddButton(new Vector2(7.6f, 12.5f));
-    }
-
-    private static UiButton WideButton(Runtime runtime, GameObject parent, string name, string label, Vector2 at, Color4 tint, Action onClick)
-    {
-        GameObject b = Image(runtime, parent, name, "button_wide", at, new Vector2(1.9f, 0.62f), tint, 22);
-        Text(runtime, b, label, at, 0.22f, Ink, 23).Bold = true;
-        return b.AddButton(new Vector2(1.9f, 0.62f), onClick);
-    }
-
-    private static UiButton RoundButton(Runtime runtime, GameObject? parent, string name, string icon, Vector2 at, float size, Action onClick)
-    {
-        GameObject b = Image(runtime, parent, name, "button_round", at, new Vector2(size, size), Color4.White, 1);
-        Image(runtime, b, name + "Icon", icon, at, new Vector2(size * 0.6f, size * 0.6f), Color4.White, 2);
-        return b.AddButton(new Vector2(size, size), onClick);
-    }
-
-    private static GameObject Image(Runtime runtime, GameObject? parent, string name, string art, Vector2 at, Vector2 size, Color4 color, int order)
-    {
-        GameObject o = runtime.CreateObject(name, parent);
-        o.Position = new Vector3(at.X, at.Y, 0f);
-        UiImage image = o.AddImage(art, size);
-        image.Color = color;
-        image.SortingOrder = order;
-        return o;
-    }
-
-    private static UiText Text(Runtime runtime, GameObject? parent, string value, Vector2 at, float size, Color4 color, int order)
-    {
-        GameObject o = runtime.CreateObject("Text", parent);
-        o.Position = new Vector3(at.X, at.Y, 0f);
-        UiText text = o.AddText(value, size, color);
-        text.SortingOrder = order;
-        return text;
     }
 
     /// <summary>
@@ -358,7 +313,7 @@ public static class MenuScene
                 }
 
                 Locks[j].Enabled = !b.Enabled;
-                Numbers[j].Color = b.Enabled ? Ink : LockedInk;
+                Numbers[j].Color = b.Enabled ? UiParts.Ink : LockedInk;
                 bool inView = j / 9 == shown && !overlay;
                 b.Key = inView ? Digits[j % 9] : UiKey.None;
                 b.Pad = PadButton.None;

@@ -53,7 +53,7 @@ public sealed class ActionButtonTests
         Assert.Null(host.Runtime.FindLive<FiringController>());
         Assert.False(fire.IsPressable);
         GameObject socket = fire.Object.Parent!;
-        Assert.Equal(EpisodeUi.Locked, socket.Image!.Color);
+        Assert.Equal(UiParts.LockedAction, socket.Image!.Color);
         Assert.True(socket.Children[0].ActiveInHierarchy, "the lock is not shown");
         Assert.True(bird.JumpButton!.IsPressable);
     }
