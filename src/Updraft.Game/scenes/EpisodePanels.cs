@@ -117,16 +117,21 @@ public static class EpisodePanels
 
     private static GameObject SkillTab(GameObject canvas, GameManager manager, string tip, Func<Action, Action> click)
     {
-        GameObject tab = Panel(canvas, "SkillTab", "panel_small", new Vector2(4.6f, 3.3f));
-        UiParts.Text(tab, "Skill title", "New skill", new Vector2(0f, 1.1f), 0.34f, UiParts.Ink, Order + 2, bold: true);
-        float y = 0.55f;
-        foreach (string line in UiParts.Wrap(tip, 30))
+        // The panel grows with the tip, so a long one keeps clear of the frame and of the button.
+        const float Line = 0.32f;
+        List<string> lines = UiParts.Wrap(tip, 28);
+        float height = 2.3f + (lines.Count * Line);
+        GameObject tab = Panel(canvas, "SkillTab", "panel_small", new Vector2(4.6f, height));
+        float y = (height / 2f) - 0.55f;
+        UiParts.Text(tab, "Skill title", "New skill", new Vector2(0f, y), 0.34f, UiParts.Ink, Order + 2, bold: true);
+        y -= 0.6f;
+        foreach (string line in lines)
         {
             UiParts.Text(tab, "Skill tip", line, new Vector2(0f, y), 0.19f, UiParts.Ink, Order + 2);
-            y -= 0.32f;
+            y -= Line;
         }
 
-        UiParts.Wide(tab, "SkillContinue", "Got it", new Vector2(0f, -1.05f), UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter).Pad = PadButton.South;
+        UiParts.Wide(tab, "SkillContinue", "Got it", new Vector2(0f, (-height / 2f) + 0.6f), UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter).Pad = PadButton.South;
         return tab;
     }
 
