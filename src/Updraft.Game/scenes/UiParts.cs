@@ -19,7 +19,7 @@ internal static class UiParts
     public static readonly Color4 Red = new(0.85f, 0.3f, 0.25f, 1f);
 
     /// <summary>What a locked action socket looks like until its episode unlocks it: dimmed.</summary>
-    public static readonly Color4 LockedAction = new(0.45f, 0.45f, 0.5f, 0.55f);
+    public static readonly Color4 LockedAction = new(0.45f, 0.45f, 0.5f, 0.85f);
 
     /// <summary>The size of the episode panels' wide buttons.</summary>
     public static readonly Vector2 WideSize = new(1.9f, 0.6f);
