@@ -12,7 +12,7 @@ namespace Updraft.Game.Scenes;
 /// </summary>
 public static class BrokenLevelScene
 {
-    private const int Shown = 5;
+    private const int Shown = 9;
 
     public static void Build(Runtime runtime, LevelFile level)
     {
