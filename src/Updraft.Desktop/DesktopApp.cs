@@ -187,6 +187,7 @@ public sealed class DesktopApp
         bool resumed = true;
         int frame = 0;
         int lastScene = runtime.ActiveSceneIndex;
+        bool hadFocus = false;
         while (!runtime.QuitRequested && !Raylib.WindowShouldClose())
         {
             bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
@@ -201,7 +202,12 @@ public sealed class DesktopApp
             }
 
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!automated && settings.PauseOnFocusLoss && !Raylib.IsWindowFocused())
+            bool focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+
+            // Only a focus that was had and then lost pauses: a display without a window manager (a virtual
+            // one, say) may never hand out focus at all, and the game must still run there.
+            if (!automated && settings.PauseOnFocusLoss && hadFocus && !focused)
             {
                 // In the background the game stands still, real time included, as a phone game does.
                 sound.Pause();
