@@ -8,7 +8,15 @@ namespace Updraft.Platform.Diagnostics;
 /// </summary>
 public sealed class DebugLog
 {
+    private const int KeptLines = 16;
+
     private readonly List<ILogSink> sinks = new();
+
+    // The last line written for each prefix, so a rule that logs the same number every frame formats it once.
+    private readonly string?[] keptPrefixes = new string?[KeptLines];
+    private readonly int[] keptValues = new int[KeptLines];
+    private readonly string?[] keptLines = new string?[KeptLines];
+    private int nextKept;
 
     public bool IsListening => sinks.Count > 0;
 
@@ -31,7 +39,32 @@ public sealed class DebugLog
             return;
         }
 
-        Write(prefix + value.ToString(CultureInfo.InvariantCulture));
+        int slot = -1;
+        for (int i = 0; i < KeptLines; i++)
+        {
+            if (ReferenceEquals(keptPrefixes[i], prefix))
+            {
+                slot = i;
+                break;
+            }
+        }
+
+        if (slot < 0)
+        {
+            slot = nextKept;
+            nextKept = (nextKept + 1) % KeptLines;
+            keptPrefixes[slot] = prefix;
+            keptLines[slot] = null;
+        }
+
+        if (keptLines[slot] is not { } line || keptValues[slot] != value)
+        {
+            line = prefix + value.ToString(CultureInfo.InvariantCulture);
+            keptLines[slot] = line;
+            keptValues[slot] = value;
+        }
+
+        Write(line);
     }
 
     public void Write(string prefix, float value)
