@@ -46,6 +46,12 @@ public sealed class PhysicsWorld
     /// <summary>Number of contacts the last step handed out, for the developer overlay.</summary>
     public int LastStepContacts { get; private set; }
 
+    /// <summary>
+    /// Bytes allocated inside the physics engine's steps so far. Aether allocates for every touching contact
+    /// as it steps; this tells that apart from what the game allocates in a frame.
+    /// </summary>
+    public long StepAllocatedBytes { get; private set; }
+
     internal IReadOnlyList<PendingContact> Pending => pending;
 
     /// <summary>Whether solid colliders on two layers meet (triggers follow the same matrix).</summary>
@@ -285,7 +291,9 @@ public sealed class PhysicsWorld
 
         pending.Clear();
         collecting = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt);
+        StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         collecting = false;
 
         for (int i = 0; i < bodies.Count; i++)
