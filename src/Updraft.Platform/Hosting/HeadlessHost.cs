@@ -14,9 +14,11 @@ namespace Updraft.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    private readonly List<string> sounds = new();
-    private readonly List<ParticleEffect> particles = new();
-    private readonly List<(GameObject Object, string Trigger)> triggers = new();
+    // Room for a long test's recordings, so a test that counts a frame's allocations does not count these
+    // lists growing.
+    private readonly List<string> sounds = new(1024);
+    private readonly List<ParticleEffect> particles = new(1024);
+    private readonly List<(GameObject Object, string Trigger)> triggers = new(1024);
 
     private HeadlessHost(Runtime runtime, LocalAdService ads, RecordingLog log)
     {

@@ -63,6 +63,28 @@ public sealed class EpisodeSceneTests
         }
     }
 
+    // The first seconds of play, skill panel up, with no pickup, section change or side bounce in them. The
+    // physics engine allocates for every touching contact as it steps (worms and eggs resting on their
+    // ledges); everything around its step, the game's scripts and the HUD included, must allocate nothing.
+    [Theory]
+    [InlineData(SceneIndex.FirstEpisode)]
+    [InlineData(6)]
+    [InlineData(10)]
+    [InlineData(20)]
+    public void Steady_frames_of_a_real_episode_allocate_nothing_outside_the_physics_engine(int scene)
+    {
+        HeadlessHost host = EpisodeWorld.Start(scene);
+        host.Runtime.Log.Detach(host.Log); // a player's build has nobody listening to the debug lines
+        host.RunFrames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long insideBefore = host.Runtime.Physics.StepAllocatedBytes;
+        host.RunFrames(240);
+        long inside = host.Runtime.Physics.StepAllocatedBytes - insideBefore;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before - inside);
+    }
+
     [Fact]
     public void Episode_1_is_climbed_to_its_finish_and_continue_opens_episode_2()
     {
