@@ -15,6 +15,8 @@ public sealed class DeveloperOverlay
     private float smoothedMs = 16.7f;
     private long allocatedBefore;
     private long bytesPerFrame;
+    private long physicsBefore;
+    private long physicsBytesPerFrame;
 
     public DeveloperOverlay(Runtime runtime) => this.runtime = runtime;
 
@@ -37,12 +39,17 @@ public sealed class DeveloperOverlay
     }
 
     /// <summary>Marks the start of a frame for the allocation count.</summary>
-    public void BeginFrame() => allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+    public void BeginFrame()
+    {
+        physicsBefore = runtime.Physics.StepAllocatedBytes;
+        allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     /// <summary>Ends the frame's count; call just before drawing the overlay.</summary>
     public void EndFrame(float realSeconds)
     {
         bytesPerFrame = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        physicsBytesPerFrame = runtime.Physics.StepAllocatedBytes - physicsBefore;
         smoothedMs += (realSeconds * 1000f - smoothedMs) * 0.1f;
     }
 
@@ -58,9 +65,9 @@ public sealed class DeveloperOverlay
 
         const int size = 16;
         int lines = 4 + Log.Count;
-        Raylib.DrawRectangle(6, 6, 520, 12 + lines * (size + 4), new Color(0, 0, 0, 170));
+        Raylib.DrawRectangle(6, 6, 580, 12 + lines * (size + 4), new Color(0, 0, 0, 170));
         int y = 12;
-        line.Clear().Add(Raylib.GetFPS()).Add(" fps   ").Add(smoothedMs, 1).Add(" ms/frame   ").Add(bytesPerFrame).Add(" B allocated/frame").Draw(12, y, size, Color.White);
+        line.Clear().Add(Raylib.GetFPS()).Add(" fps   ").Add(smoothedMs, 1).Add(" ms/frame   ").Add(bytesPerFrame).Add(" B/frame (").Add(physicsBytesPerFrame).Add(" in physics)").Draw(12, y, size, Color.White);
         y += size + 4;
         line.Clear().Add("scene ").Add(runtime.ActiveSceneIndex).Add("   objects ").Add(runtime.Objects.Count).Add("   time scale ").Add(runtime.Time.Scale, 2)
             .Add("   tilt ").Add(runtime.Motion.Acceleration.X, 2).Draw(12, y, size, Color.White);
