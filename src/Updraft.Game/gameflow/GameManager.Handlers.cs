@@ -96,19 +96,7 @@ public sealed partial class GameManager
         }
     }
 
-    public void EffectSound()
-    {
-        EffectSoundOffButton?.SetActive(true);
-        EffectSoundButton?.SetActive(false);
-        Store.Set(ProgressKeys.EffectSoundOff, 1);
-        Audio.ListenerVolume = 0f;
-    }
+    public void EffectSound() => EffectsSwitch.Set(true, EffectSoundButton, EffectSoundOffButton, Store, Audio);
 
-    public void EffectSoundOff()
-    {
-        EffectSoundOffButton?.SetActive(false);
-        EffectSoundButton?.SetActive(true);
-        Store.Set(ProgressKeys.EffectSoundOff, 0);
-        Audio.ListenerVolume = 1f;
-    }
+    public void EffectSoundOff() => EffectsSwitch.Set(false, EffectSoundButton, EffectSoundOffButton, Store, Audio);
 }

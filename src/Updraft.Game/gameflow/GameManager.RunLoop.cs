@@ -24,12 +24,7 @@ public sealed partial class GameManager
 
         Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
 
-        if (Store.Get(ProgressKeys.EffectSoundOff) == 1)
-        {
-            EffectSoundOffButton?.SetActive(true);
-            EffectSoundButton?.SetActive(false);
-            Audio.ListenerVolume = 0f;
-        }
+        EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, Store, Audio);
 
         ApplyMusicSwitch(s);
 

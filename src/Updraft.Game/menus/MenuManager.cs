@@ -48,12 +48,7 @@ public sealed class MenuManager : SceneScript
     {
         Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
 
-        if (Store.Get(ProgressKeys.EffectSoundOff) == 1)
-        {
-            EffectSoundOffButton?.SetActive(true);
-            EffectSoundButton?.SetActive(false);
-            Audio.ListenerVolume = 0f;
-        }
+        EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, Store, Audio);
 
         if (Store.Get(ProgressKeys.SpecialEpisode1) == 1)
         {
@@ -156,22 +151,10 @@ public sealed class MenuManager : SceneScript
     }
 
     /// <summary>Effects off: the listener volume silences every sound, music included.</summary>
-    public void EffectSound()
-    {
-        EffectSoundOffButton?.SetActive(true);
-        EffectSoundButton?.SetActive(false);
-        Store.Set(ProgressKeys.EffectSoundOff, 1);
-        Audio.ListenerVolume = 0f;
-    }
+    public void EffectSound() => EffectsSwitch.Set(true, EffectSoundButton, EffectSoundOffButton, Store, Audio);
 
     /// <summary>Effects on.</summary>
-    public void EffectSoundOff()
-    {
-        EffectSoundOffButton?.SetActive(false);
-        EffectSoundButton?.SetActive(true);
-        Store.Set(ProgressKeys.EffectSoundOff, 0);
-        Audio.ListenerVolume = 1f;
-    }
+    public void EffectSoundOff() => EffectsSwitch.Set(false, EffectSoundButton, EffectSoundOffButton, Store, Audio);
 
     // Episode n is the scene n past the menu; every episode picked here starts from its beginning.
     private void Episode(int n)
