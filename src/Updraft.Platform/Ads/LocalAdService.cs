@@ -5,12 +5,15 @@ namespace Updraft.Platform.Ads;
 /// <summary>
 /// The advertising service of the desktop build: a load takes a moment of real time and may fail by the
 /// fill rate; a shown advert is handed to the host's presenter. Events are queued and handed out by the
-/// game loop, so handlers always run on the main thread between hooks.
+/// game loop, so handlers always run on the main thread between hooks. One advert is on screen at a
+/// time: an advert shown while another is up waits until that one has ended.
 /// </summary>
 public sealed class LocalAdService : IAdService
 {
     private readonly List<(Advert Ad, double ReadyAt)> loads = new();
     private readonly Queue<(Advert Ad, AdEvent Event, string? Message)> events = new();
+    private readonly List<Advert> waiting = new();
+    private bool nextIsDue;
     private readonly GameRandom random;
     private double now;
 
@@ -39,6 +42,12 @@ public sealed class LocalAdService : IAdService
     public void Update(double realTime)
     {
         now = realTime;
+        if (nextIsDue)
+        {
+            nextIsDue = false;
+            PresentNextWaiting();
+        }
+
         for (int i = loads.Count - 1; i >= 0; i--)
         {
             (Advert ad, double readyAt) = loads[i];
@@ -74,6 +83,10 @@ public sealed class LocalAdService : IAdService
                 ad.Raise(e, message);
             }
         }
+
+        // A waiting advert follows one frame after the ended one's events were handled: a reward that
+        // reloads the scene has by then destroyed the old scene's adverts, which then never show.
+        nextIsDue = Current is null && waiting.Count > 0;
     }
 
     /// <summary>The loop tells the time at the start of each frame, so a load asked for early in a frame lasts its full time.</summary>
@@ -96,11 +109,14 @@ public sealed class LocalAdService : IAdService
     internal void Present(Advert ad)
     {
         ad.Shown = true;
-        ShowCount++;
-        var shown = new ShownAd(ad, now);
-        Current = shown;
-        events.Enqueue((ad, AdEvent.Opening, null));
-        Presenter?.Present(shown);
+        if (Current is not null || waiting.Count > 0)
+        {
+            // Replacing the advert on screen would leave it without an end: no reward and no close.
+            waiting.Add(ad);
+            return;
+        }
+
+        StartShow(ad);
     }
 
     internal void EndShow(ShownAd shown, Advert ad, bool reward)
@@ -127,5 +143,26 @@ public sealed class LocalAdService : IAdService
                 loads.RemoveAt(i);
             }
         }
+
+        waiting.Remove(ad);
+    }
+
+    private void PresentNextWaiting()
+    {
+        if (Current is null && waiting.Count > 0)
+        {
+            Advert next = waiting[0];
+            waiting.RemoveAt(0);
+            StartShow(next);
+        }
+    }
+
+    private void StartShow(Advert ad)
+    {
+        ShowCount++;
+        var shown = new ShownAd(ad, now);
+        Current = shown;
+        events.Enqueue((ad, AdEvent.Opening, null));
+        Presenter?.Present(shown);
     }
 }

@@ -124,27 +124,89 @@ public sealed class LocalAdServiceTests
         Assert.False(ad.IsLoaded());
     }
 
+    [Theory]
+    [InlineData(AdKind.Rewarded, AdKind.Interstitial)]
+    [InlineData(AdKind.Interstitial, AdKind.Rewarded)]
+    public void An_advert_shown_while_another_is_up_waits_until_that_one_has_ended(AdKind first, AdKind second)
+    {
+        HeadlessHost host = Start(new AdSettings { LoadSeconds = 0.1f, FillRate = 1 });
+        Advert a = Tagged(host, first, "1 ");
+        Advert b = Tagged(host, second, "2 ");
+        a.LoadAd(AdRequest.CreateDefault());
+        b.LoadAd(AdRequest.CreateDefault());
+        host.RunSeconds(0.2f);
+        seen.Clear();
+
+        a.Show();
+        host.RunFrame();
+        b.Show();
+        host.RunFrames(3);
+        ShownAd up = host.Ads.Current!;
+        Assert.Equal(first, up.Kind);
+        Assert.Equal(1, host.Ads.ShowCount);
+
+        up.Complete();
+        host.RunFrames(2);
+        ShownAd next = host.Ads.Current!;
+        Assert.Equal(second, next.Kind);
+        next.Complete();
+        host.RunFrames(3);
+
+        Assert.Equal(Ended("1 ", first).Concat(Ended("2 ", second)), seen);
+        Assert.Null(host.Ads.Current);
+        Assert.Equal(2, host.Ads.ShowCount);
+    }
+
+    [Fact]
+    public void A_waiting_advert_destroyed_before_its_turn_never_shows()
+    {
+        HeadlessHost host = Start(new AdSettings { LoadSeconds = 0.1f, FillRate = 1 });
+        RewardedAd rewarded = Rewarded(host, "r ");
+        InterstitialAd interstitial = Interstitial(host, "i ");
+        rewarded.LoadAd(AdRequest.CreateDefault());
+        interstitial.LoadAd(AdRequest.CreateDefault());
+        host.RunSeconds(0.2f);
+        seen.Clear();
+
+        rewarded.Show();
+        interstitial.Show();
+        host.RunFrame();
+        host.Ads.Current!.Complete();
+        interstitial.Destroy(); // the reward reloads the scene, which destroys its interstitial
+        host.RunFrames(5);
+
+        Assert.Equal(new[] { "r opening", "r reward heart 1", "r closed" }, seen);
+        Assert.Null(host.Ads.Current);
+    }
+
+    private static string[] Ended(string tag, AdKind kind) => kind == AdKind.Rewarded
+        ? new[] { tag + "opening", tag + "reward heart 1", tag + "closed" }
+        : new[] { tag + "opening", tag + "closed" };
+
+    private Advert Tagged(HeadlessHost host, AdKind kind, string tag) =>
+        kind == AdKind.Interstitial ? Interstitial(host, tag) : Rewarded(host, tag);
+
     private static HeadlessHost Start(AdSettings settings) => Scenes.Start(_ => { }, ads: settings);
 
-    private InterstitialAd Interstitial(HeadlessHost host)
+    private InterstitialAd Interstitial(HeadlessHost host, string tag = "")
     {
         InterstitialAd ad = host.Runtime.Ads.CreateInterstitial("test/interstitial");
-        ad.OnAdLoaded += (_, _) => seen.Add("loaded");
-        ad.OnAdFailedToLoad += (_, _) => seen.Add("failed to load");
-        ad.OnAdOpening += (_, _) => seen.Add("opening");
-        ad.OnAdClosed += (_, _) => seen.Add("closed");
-        ad.OnAdLeavingApplication += (_, _) => seen.Add("leaving");
+        ad.OnAdLoaded += (_, _) => seen.Add(tag + "loaded");
+        ad.OnAdFailedToLoad += (_, _) => seen.Add(tag + "failed to load");
+        ad.OnAdOpening += (_, _) => seen.Add(tag + "opening");
+        ad.OnAdClosed += (_, _) => seen.Add(tag + "closed");
+        ad.OnAdLeavingApplication += (_, _) => seen.Add(tag + "leaving");
         return ad;
     }
 
-    private RewardedAd Rewarded(HeadlessHost host)
+    private RewardedAd Rewarded(HeadlessHost host, string tag = "")
     {
         RewardedAd ad = host.Runtime.Ads.CreateRewarded("test/rewarded");
-        ad.OnAdLoaded += (_, _) => seen.Add("loaded");
-        ad.OnAdOpening += (_, _) => seen.Add("opening");
-        ad.OnAdFailedToShow += (_, _) => seen.Add("failed to show");
-        ad.OnUserEarnedReward += (_, r) => seen.Add($"reward {r.Type} {r.Amount}");
-        ad.OnAdClosed += (_, _) => seen.Add("closed");
+        ad.OnAdLoaded += (_, _) => seen.Add(tag + "loaded");
+        ad.OnAdOpening += (_, _) => seen.Add(tag + "opening");
+        ad.OnAdFailedToShow += (_, _) => seen.Add(tag + "failed to show");
+        ad.OnUserEarnedReward += (_, r) => seen.Add($"{tag}reward {r.Type} {r.Amount}");
+        ad.OnAdClosed += (_, _) => seen.Add(tag + "closed");
         return ad;
     }
 }
