@@ -80,6 +80,29 @@ public sealed class PieceWiringTests
     }
 
     [Fact]
+    public void A_collected_egg_meets_no_companion_while_it_lingers()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  egg x=0 y=-2.5");
+        GameObject egg = host.Runtime.FindLive<EggController>()!.Object;
+        egg.Body!.GravityScale = 0f;
+        Assert.True(host.RunUntil(() => !egg.Sprite!.Enabled, 120), "the bird never collected the egg");
+        int score = GameManager.Score;
+
+        // A companion without its core, held on the vanished egg for a second.
+        GameObject companion = host.Runtime.Instantiate(FollowerBirdTemplate.Create(), egg.Position);
+        companion.Children.First(c => c.Tag == Tags.BirdCore).SetActive(false);
+        for (int i = 0; i < 60 && egg != null; i++)
+        {
+            companion.Position = egg.Position;
+            companion.Body!.Velocity = Vector2.Zero;
+            host.RunFrame();
+            Assert.True(companion.Body.Velocity.LengthSquared() < 1f, "the vanished egg pushed the companion");
+        }
+
+        Assert.Equal(score, GameManager.Score);
+    }
+
+    [Fact]
     public void A_bird_pickup_sends_a_companion_with_its_core_after_the_player()
     {
         HeadlessHost host = Start("platform x=0 y=-4.6\n  bird x=0 y=-4.3");
