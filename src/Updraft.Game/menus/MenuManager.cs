@@ -32,8 +32,9 @@ public sealed class MenuManager : SceneScript
 
     protected override void onBegin()
     {
-        // An episode left while paused or slowed runs at normal speed again.
+        // An episode left while paused or slowed runs at normal speed, and at the normal step, again.
         Time.Scale = 1f;
+        Time.PhysicsStep = GameTime.DefaultStep;
         if (ActiveSceneIndex == SceneIndex.SpecialEpisode1)
         {
             Unmute<SpecialAuM>();

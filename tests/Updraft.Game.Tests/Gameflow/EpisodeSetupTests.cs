@@ -1,5 +1,6 @@
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
+using Updraft.Game.Tests.Scenes;
 using Updraft.Game.Tests.Support;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Storage;
@@ -26,6 +27,46 @@ public sealed class EpisodeSetupTests
 
         Assert.Equal(scale, host.Runtime.Time.Scale);
         Assert.Equal(step, host.Runtime.Time.PhysicsStep);
+    }
+
+    // A short step left behind by an earlier slow start that was never ended with Continue.
+    [Theory]
+    [InlineData(2, true, 0.001f)]
+    [InlineData(3, true, 0.02f)]
+    [InlineData(5, true, 0.02f)]
+    [InlineData(2, false, 0.02f)]
+    public void Every_set_up_starts_from_the_normal_step_unless_its_own_slow_start_shortens_it(int scene, bool skillTab, float step)
+    {
+        StaticState.Reset();
+        HeadlessHost host = new Sandbox { WithSkillTab = skillTab }.Start(scene);
+        host.Runtime.Time.PhysicsStep = 0.001f;
+        host.RunFrame();
+
+        Assert.Equal(step, host.Runtime.Time.PhysicsStep);
+    }
+
+    [Fact]
+    public void Leaving_a_slow_start_for_the_menu_leaves_no_short_step_behind()
+    {
+        StaticState.Reset();
+        ProgressStore store = ProgressStore.InMemory();
+        store.Set(ProgressKeys.EpisodeKey, 3);
+        HeadlessHost host = EpisodeWorld.Start(SceneIndex.FirstEpisode, store);
+        host.RunFrame();
+        Assert.Equal(0.001f, host.Runtime.Time.PhysicsStep);
+        host.Press(EpisodeWorld.Find(host, "PauseButton")!);
+        host.RunFrame();
+        host.Press(host.Runtime.FindLive<GameManager>()!.PauseTab!.Children.First(c => c.Name == "MenuButton"));
+        Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.Menu, 5));
+        host.RunFrame();
+        Assert.Equal(0.02f, host.Runtime.Time.PhysicsStep);
+
+        // Episode 2's slow start slows the game but keeps the normal step.
+        host.Press(EpisodeWorld.Find(host, "Episode2")!);
+        Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == 3, 5));
+        host.RunFrame();
+        Assert.Equal(0.1f, host.Runtime.Time.Scale);
+        Assert.Equal(0.02f, host.Runtime.Time.PhysicsStep);
     }
 
     public static TheoryData<int> DiamondScenes()
