@@ -184,6 +184,11 @@ public static class MenuScene
         look.Overlays = [menu.Guide, menu.SpecialTab1, menu.SpecialTab2];
         look.PayButtons = [pay1, pay2];
         look.PayLabels = [label1, label2];
+        look.Controls =
+        [
+            vip1, vip2, left, right, guide, market, quit,
+            menu.SoundButton.Button, menu.SoundOffButton.Button, menu.EffectSoundButton.Button, menu.EffectSoundOffButton.Button,
+        ];
     }
 
     // The menu music plays here; the kept episode music and ambience start with the first menu and run on.
@@ -281,7 +286,9 @@ public static class MenuScene
     /// <summary>
     /// What the menu shows beyond its manager: the locks and numbers follow their buttons, the diamond count,
     /// the pay label follows the pay button, and the digit keys and the pad's play button belong to the page
-    /// in view.
+    /// in view. While a panel is open only its own controls answer: the menu's buttons give up their keys
+    /// and pad buttons (the panel's backdrop already takes the clicks), so B cannot open a second offer
+    /// over the first.
     /// </summary>
     private sealed class MenuLook : SceneScript
     {
@@ -293,6 +300,17 @@ public static class MenuScene
         public GameObject?[] Overlays = [];
         public UiButton[] PayButtons = [];
         public UiText[] PayLabels = [];
+        public UiButton[] Controls = [];
+        private (UiKey Key, UiKey AltKey, PadButton Pad)[] bindings = [];
+
+        protected override void onBegin()
+        {
+            bindings = new (UiKey, UiKey, PadButton)[Controls.Length];
+            for (int i = 0; i < Controls.Length; i++)
+            {
+                bindings[i] = (Controls[i].Key, Controls[i].AltKey, Controls[i].Pad);
+            }
+        }
 
         protected override void onFrame()
         {
@@ -301,6 +319,12 @@ public static class MenuScene
             for (int i = 0; i < Overlays.Length; i++)
             {
                 overlay |= Overlays[i] is { ActiveSelf: true };
+            }
+
+            for (int i = 0; i < Controls.Length; i++)
+            {
+                UiButton c = Controls[i];
+                (c.Key, c.AltKey, c.Pad) = overlay ? (UiKey.None, UiKey.None, PadButton.None) : bindings[i];
             }
 
             int shown = Tabs is { limitR: 1 } ? 1 : 0;

@@ -1,4 +1,5 @@
 using Updraft.Game.Gameflow;
+using Updraft.Game.Menus;
 using Updraft.Game.Tests.Menus;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
@@ -96,6 +97,53 @@ public sealed class MenuSceneTests
         Assert.Equal(UiKey.Digit1, episodes[9]!.Key);
         Assert.Equal(PadButton.South, episodes[11]!.Pad);
         Assert.Equal(UiKey.None, episodes[0]!.Key);
+    }
+
+    [Theory]
+    [InlineData(UiKey.V)]
+    [InlineData(UiKey.B)]
+    [InlineData(UiKey.H)]
+    [InlineData(UiKey.M)]
+    [InlineData(UiKey.Q)]
+    [InlineData(UiKey.N)]
+    [InlineData(UiKey.E)]
+    [InlineData(UiKey.Right)]
+    [InlineData(UiKey.D)]
+    [InlineData(UiKey.Digit1)]
+    public void Under_an_open_offer_only_its_own_controls_answer(UiKey key)
+    {
+        HeadlessHost host = MenuWorld.Start(SceneIndex.Menu, (ProgressKeys.EpisodeKey, 19), (ProgressKeys.Dcount, 80));
+        host.RunFrame();
+        PressKey(host, UiKey.V);
+        host.RunFrames(2);
+        Assert.True(host.Menu().SpecialTab1!.ActiveSelf);
+
+        PressKey(host, key);
+        host.RunFrames(2);
+
+        Assert.Equal(SceneIndex.Menu, host.Runtime.ActiveSceneIndex);
+        Assert.True(host.Menu().SpecialTab1!.ActiveSelf);
+        Assert.False(host.Menu().SpecialTab2!.ActiveSelf);
+        Assert.False(host.Menu().Guide!.ActiveSelf);
+        Assert.False(host.Runtime.QuitRequested);
+        Assert.Equal(0, host.Stored(ProgressKeys.SoundOff) + host.Stored(ProgressKeys.EffectSoundOff));
+        Assert.Equal(0, host.Runtime.FindLive<MenuTabsController>()!.limitR);
+
+        PressKey(host, UiKey.Escape);
+        host.RunFrames(2);
+        Assert.False(host.Menu().SpecialTab1!.ActiveSelf);
+    }
+
+    // What the window does with a key: every shown, pressable button bound to it is pressed.
+    private static void PressKey(HeadlessHost host, UiKey key)
+    {
+        foreach (GameObject o in host.Runtime.Objects)
+        {
+            if (o.Button is { IsPressable: true, IsVisible: true } b && (b.Key == key || b.AltKey == key))
+            {
+                host.Press(b);
+            }
+        }
     }
 
     [Fact]
