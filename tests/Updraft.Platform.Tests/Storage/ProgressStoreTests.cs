@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Updraft.Platform.Storage;
 using Updraft.Platform.Tests.StoreWriter;
 
@@ -68,13 +69,110 @@ public sealed class ProgressStoreTests : IDisposable
             store.Set("score", 5);
         }
 
-        Assert.Single(said);
+        Assert.True(said.Count == 1, string.Join("\n", said));
         string aside = Assert.Single(Directory.GetFiles(folder, ProgressStore.FileName + ".damaged-*"));
         Assert.Contains(Path.GetFileName(aside), said[0], StringComparison.Ordinal);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         using ProgressStore reopened = ProgressStore.Open(FilePath, said.Add);
         Assert.Equal(5, reopened.Get("score"));
         Assert.Single(said);
+    }
+
+    [ReadOnlyPlaceTheory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Progress_in_a_place_that_cannot_be_written_is_read_as_it_is_and_left_untouched(bool lockFolder, bool lockFile)
+    {
+        using (ProgressStore first = ProgressStore.Open(FilePath))
+        {
+            first.Set("Dcount", 7);
+            first.Set("episodeKey", 5);
+        }
+
+        byte[] bytes = File.ReadAllBytes(FilePath);
+        string[] files = Directory.GetFiles(folder);
+        var said = new List<string>();
+        string[] locked = new[] { lockFile ? FilePath : null, lockFolder ? folder : null }.OfType<string>().ToArray();
+        Array.ForEach(locked, ReadOnlyPlace.Lock);
+        try
+        {
+            using ProgressStore store = ProgressStore.Open(FilePath, said.Add);
+            Assert.Equal(7, store.Get("Dcount"));
+            Assert.Equal(5, store.Get("episodeKey"));
+            store.Set("Dcount", 9);
+            Assert.Equal(9, store.Get("Dcount"));
+            Assert.True(store.WriteFailed);
+        }
+        finally
+        {
+            Array.ForEach(locked, ReadOnlyPlace.Unlock);
+        }
+
+        Assert.Contains("cannot be saved this run", Assert.Single(said), StringComparison.Ordinal);
+        Assert.Equal(files, Directory.GetFiles(folder));
+        Assert.Equal(bytes, File.ReadAllBytes(FilePath));
+    }
+
+    [Theory]
+    [InlineData("key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL, note TEXT NOT NULL")]
+    [InlineData("key TEXT NOT NULL, value INTEGER NOT NULL, note TEXT")]
+    public void A_table_that_cannot_be_written_is_set_aside_and_what_it_held_goes_on_in_a_fresh_file(string columns)
+    {
+        WithTable(columns, "('Dcount', 7, 'a'), ('episodeKey', 5, 'b')");
+        var said = new List<string>();
+
+        using (ProgressStore store = ProgressStore.Open(FilePath, said.Add))
+        {
+            Assert.Equal(7, store.Get("Dcount"));
+            Assert.Equal(5, store.Get("episodeKey"));
+            store.Set("Dcount", 9);
+            Assert.False(store.WriteFailed);
+        }
+
+        using ProgressStore reopened = ProgressStore.Open(FilePath, said.Add);
+        Assert.Equal(9, reopened.Get("Dcount"));
+        Assert.Equal(5, reopened.Get("episodeKey"));
+        string aside = Assert.Single(Directory.GetFiles(folder, ProgressStore.FileName + ".damaged-*"));
+        Assert.Equal("Dcount 7 a, episodeKey 5 b", Rows(aside));
+        Assert.Contains(Path.GetFileName(aside), Assert.Single(said), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_value_that_is_not_a_whole_number_reads_as_zero_and_is_said_once()
+    {
+        WithTable("key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL", "('Dcount', 'lots'), ('score', 12.5), ('heart', ''), ('episodeKey', 4), ('position', 2.0)");
+        var said = new List<string>();
+
+        using ProgressStore store = ProgressStore.Open(FilePath, said.Add);
+
+        Assert.Equal(new[] { 0, 0, 0, 4, 2 }, new[] { "Dcount", "score", "heart", "episodeKey", "position" }.Select(store.Get));
+        string line = Assert.Single(said);
+        Assert.All(new[] { "Dcount", "score", "heart" }, key => Assert.Contains(key, line, StringComparison.Ordinal));
+        Assert.DoesNotContain("episodeKey", line, StringComparison.Ordinal);
+    }
+
+    private static string Rows(string file)
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        using SqliteCommand read = connection.CreateCommand();
+        read.CommandText = "SELECT group_concat(key || ' ' || value || ' ' || note, ', ') FROM (SELECT * FROM progress ORDER BY key)";
+        return (string)read.ExecuteScalar()!;
+    }
+
+    /// <summary>A file holding a progress table of the given columns and rows, made as a hand or another program would.</summary>
+    private void WithTable(string columns, string rows)
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false };
+        using (var connection = new SqliteConnection(builder.ToString()))
+        {
+            connection.Open();
+            using SqliteCommand make = connection.CreateCommand();
+            make.CommandText = $"CREATE TABLE progress({columns}); INSERT INTO progress VALUES {rows};";
+            make.ExecuteNonQuery();
+        }
     }
 
     private byte[] DamagedFile(string damage)
