@@ -42,6 +42,12 @@ public sealed class LaunchOptions
                 continue;
             }
 
+            if (a is not ("--scene" or "--frames" or "--screenshot" or "--tilt" or "--data" or "--press"))
+            {
+                error = $"Unknown option {a}.";
+                return o;
+            }
+
             if (i + 1 >= args.Count)
             {
                 error = $"{a} needs a value.";
@@ -69,11 +75,8 @@ public sealed class LaunchOptions
                 case "--press" when ParsePress(v) is { } press:
                     o.Presses.Add(press);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--tilt" or "--data" or "--press":
-                    error = $"{a} does not take \"{v}\" ({Expected(a)}).";
-                    return o;
                 default:
-                    error = $"Unknown option {a}.";
+                    error = $"{a} does not take \"{v}\" ({Expected(a)}).";
                     return o;
             }
         }
