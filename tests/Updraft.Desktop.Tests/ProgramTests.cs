@@ -43,16 +43,27 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("   at ", stderr + stdout);
     }
 
-    [Fact]
-    public void DeveloperScene_UnderXvfb_SavesAFullNonBlankScreenshot_OrSaysWhyItSkipped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWindowTest_IsSkippedByTheRunner_WhereNoXvfbRunIsOnThePath(bool installed)
     {
-        string? xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun is null)
+        string bin = Path.Combine(home, "bin");
+        Directory.CreateDirectory(bin);
+        if (installed)
         {
-            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install xvfb xauth), so no window can be opened here.");
-            return;
+            File.WriteAllText(Path.Combine(bin, "xvfb-run"), "#!/bin/sh\n");
         }
 
+        string? reason = XvfbFactAttribute.SkipReason(Path.Combine(home, "nothing") + Path.PathSeparator + bin);
+
+        Assert.Equal(!installed, reason is not null);
+    }
+
+    [XvfbFact]
+    public void DeveloperScene_UnderXvfb_SavesAFullNonBlankScreenshot()
+    {
+        string xvfbRun = XvfbFactAttribute.FindXvfbRun(Environment.GetEnvironmentVariable("PATH"))!;
         string shot = Path.Combine(home, "shot.png");
         (int code, string stdout, string stderr) = Run(
             xvfbRun,
@@ -95,20 +106,6 @@ public sealed class ProgramTests : IDisposable
         }
 
         return Path.Combine(here, "Updraft.dll");
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
-        {
-            string candidate = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Runs a program in the temporary home; <paramref name="display"/> null keeps DISPLAY, empty removes it.</summary>
