@@ -58,6 +58,29 @@ public sealed class AdOverlayTests : IDisposable
         Assert.Equal(!closes, overlay.IsShowing);
     }
 
+    [Fact]
+    public void AnAdvertShownWhileTheRewardedOneIsUp_WaitsForIt_ThenTakesTheScreen()
+    {
+        RewardedAd rewarded = service.CreateRewarded("test-rewarded");
+        rewarded.OnUserEarnedReward += (_, _) => events.Add("reward");
+        rewarded.OnAdClosed += (_, _) => events.Add("closed");
+        InterstitialAd interstitial = service.CreateInterstitial("test-interstitial");
+        interstitial.OnAdOpening += (_, _) => events.Add("interstitial");
+        interstitial.LoadAd(AdRequest.CreateDefault());
+        Show(rewarded);
+        interstitial.Show(); // it loaded while the rewarded advert ran
+
+        overlay.Update(5.0, null, clicked: false, escape: false);
+        service.Update(5.0);
+        Assert.Equal("reward closed", string.Join(' ', events));
+        Assert.False(overlay.IsShowing);
+
+        service.Update(5.1);
+        Assert.Equal("reward closed interstitial", string.Join(' ', events));
+        Assert.Equal(AdKind.Interstitial, service.Current?.Kind);
+        Assert.True(overlay.IsShowing);
+    }
+
     private void Show(Advert ad)
     {
         ad.LoadAd(AdRequest.CreateDefault());
