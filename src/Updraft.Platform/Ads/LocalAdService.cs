@@ -13,9 +13,9 @@ public sealed class LocalAdService : IAdService
     private readonly List<(Advert Ad, double ReadyAt)> loads = new();
     private readonly Queue<(Advert Ad, AdEvent Event, string? Message)> events = new();
     private readonly List<Advert> waiting = new();
-    private bool nextIsDue;
     private readonly GameRandom random;
     private double now;
+    private bool nextIsDue;
 
     public LocalAdService(AdSettings settings, int seed = 7)
     {
