@@ -54,22 +54,7 @@ public sealed partial class FirstBirdController
             GameManager.AdOn = true;
         }
 
-        for (int i = 0; i < Object.Colliders.Count; i++)
-        {
-            Object.Colliders[i].Enabled = false;
-        }
-
-        if (Rb is not null)
-        {
-            Rb.GravityScale = 0f;
-        }
-
-        StopHerdGravity();
-        if (Rb is not null)
-        {
-            Rb.Velocity = Vector2.Zero;
-        }
-
+        Freeze(Rb);
         Heart -= 1;
         Time.Scale = 0f;
         FinishTab?.SetActive(true);
@@ -174,6 +159,26 @@ public sealed partial class FirstBirdController
         particle3?.Play();
         yield return Wait.ForSeconds(1f);
         Bounce = 0;
+    }
+
+    // The bird stops where it is and touches nothing more until the scene loads again; the herd stops too.
+    private void Freeze(RigidBody? body)
+    {
+        for (int i = 0; i < Object.Colliders.Count; i++)
+        {
+            Object.Colliders[i].Enabled = false;
+        }
+
+        if (body is not null)
+        {
+            body.GravityScale = 0f;
+        }
+
+        StopHerdGravity();
+        if (body is not null)
+        {
+            body.Velocity = Vector2.Zero;
+        }
     }
 
     private void StopHerdGravity()

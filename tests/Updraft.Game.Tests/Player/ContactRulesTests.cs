@@ -48,6 +48,10 @@ public sealed class ContactRulesTests
 
         Near.Equal(new Vector2(vx, vy), Velocity(sandbox));
         Assert.Equal(100 - cost, GameManager.Energy);
+        SurfaceBounce row = BounceTable.Find(tag)!;
+        Assert.Equal(new Vector2(vx, vy), row.Velocity);
+        Assert.Equal(cost, row.EnergyCost);
+        Assert.Equal(tag == "trampoline", row.AnchorOnBird);
         Assert.Contains(Sandbox.JumpClip, host.Sounds);
         Assert.True(FirstBirdController.Jumping);
         Assert.Same(tag == "trampoline" ? sandbox.Bird.Object : probe.Object, sandbox.Bird.CameraPosition);
@@ -56,6 +60,19 @@ public sealed class ContactRulesTests
         // The sideways throw of a bounce lasts until the next step, where the tilt (held flat) steers again.
         host.RunFrame();
         Assert.Equal(0f, Velocity(sandbox).X);
+    }
+
+    [Fact]
+    public void The_bounce_table_holds_every_landing_surface_in_the_order_of_the_rules()
+    {
+        string[] surfaces = ["platform", "windowPlatform", "BrokenTriplePref", "LadderPlatform", "BrokenLadderPlatform", "platformAngle", "trampoline"];
+
+        Assert.Equal(surfaces, BounceTable.Rows.Select(r => r.Tag));
+        Assert.Null(BounceTable.Find("Finish"));
+        SurfaceBounce brokenLadder = BounceTable.Find("BrokenLadderPlatform")!;
+        Assert.True(brokenLadder.SidewaysThrow);
+        Assert.Equal(4f, brokenLadder.Velocity.Y);
+        Assert.Equal(1, brokenLadder.EnergyCost);
     }
 
     [Fact]
