@@ -34,7 +34,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData(null)] // no display named at all
     [InlineData(":987")] // a display named that nobody serves
-    public void WithNoDisplay_SaysHowToRunUnderXvfb_AndExitsWithTwo(string? display)
+    public void With_no_display_the_program_says_how_to_run_under_xvfb_and_exits_with_2(string? display)
     {
         (int code, string stdout, string stderr) = Run("dotnet", [ProgramPath(), "--scene", "99", "--data", Path.Combine(home, "data")], display ?? string.Empty);
 
@@ -44,7 +44,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void DeveloperScene_UnderXvfb_SavesAFullNonBlankScreenshot_OrSaysWhyItSkipped()
+    public void The_developer_scene_under_xvfb_saves_a_full_non_blank_screenshot_or_says_why_it_skipped()
     {
         string? xvfbRun = FindOnPath("xvfb-run");
         if (xvfbRun is null)
