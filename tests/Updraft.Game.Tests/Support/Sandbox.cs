@@ -187,22 +187,20 @@ public sealed class Sandbox
     /// A still trigger (or solid) piece with a tag for the bird to touch, and a probe on it that counts the
     /// bird's touches: <c>host.RunUntil(() =&gt; probe.Begins &gt; 0, 120)</c> stops in the frame of the contact.
     /// </summary>
-    public ContactProbe Piece(string tag, Vector3 position, bool isTrigger = true, float width = 3f, float height = 0.3f)
-    {
-        GameObject piece = Runtime.CreateObject(tag);
-        piece.Tag = tag;
-        piece.Position = position;
-        piece.AddBox(new Vector2(width, height), isTrigger);
-        return piece.AddScript<ContactProbe>();
-    }
+    public ContactProbe Piece(string tag, Vector3 position, bool isTrigger = true, float width = 3f, float height = 0.3f) =>
+        ContactProbe.Place(Runtime, tag, position, isTrigger, width, height);
 
     /// <summary>Takes gravity off the bird and holds it still at a place, so a test decides how it moves.</summary>
-    public void HoldBird(Vector3 position, Vector2 velocity = default)
+    public void HoldBird(Vector3 position, Vector2 velocity = default) => Bird.Object.HoldAt(position, velocity);
+
+    /// <summary>Statics reset, the episode built under a scene index, and one frame run so every onBegin has.</summary>
+    public static (HeadlessHost Host, Sandbox Sandbox) Started(int scene = 5, ProgressStore? store = null)
     {
-        RigidBody body = Bird.Object.Body!;
-        body.GravityScale = 0f;
-        Bird.Object.Position = position;
-        body.Velocity = velocity;
+        StaticState.Reset();
+        var sandbox = new Sandbox();
+        HeadlessHost host = sandbox.Start(scene, store);
+        host.RunFrame();
+        return (host, sandbox);
     }
 
     /// <summary>The menu stand-in: the music players only, so a round trip through another scene can be seen.</summary>
