@@ -118,33 +118,24 @@ public sealed partial class FirstBirdController
         Enable(FollowerButton, true);
     }
 
+    internal IEnumerator<Wait> BounceRight() => Push(1);
+
+    internal IEnumerator<Wait> BounceLeft() => Push(2);
+
+    internal IEnumerator<Wait> HitPunch() => Push(4, after: 0.25f);
+
+    internal IEnumerator<Wait> HitPunchNegative() => Push(3, after: 0.25f);
+
     // The steering mode is shared by all pushes: the first to end also ends any other still under way.
-    internal IEnumerator<Wait> BounceRight()
+    // Until a late push starts, the mode is left as it was.
+    private static IEnumerator<Wait> Push(int mode, float after = 0f)
     {
-        Bounce = 1;
-        yield return Wait.ForSeconds(0.5f);
-        Bounce = 0;
-    }
+        if (after > 0f)
+        {
+            yield return Wait.ForSeconds(after);
+        }
 
-    internal IEnumerator<Wait> BounceLeft()
-    {
-        Bounce = 2;
-        yield return Wait.ForSeconds(0.5f);
-        Bounce = 0;
-    }
-
-    internal IEnumerator<Wait> HitPunch()
-    {
-        yield return Wait.ForSeconds(0.25f);
-        Bounce = 4;
-        yield return Wait.ForSeconds(0.5f);
-        Bounce = 0;
-    }
-
-    internal IEnumerator<Wait> HitPunchNegative()
-    {
-        yield return Wait.ForSeconds(0.25f);
-        Bounce = 3;
+        Bounce = mode;
         yield return Wait.ForSeconds(0.5f);
         Bounce = 0;
     }
