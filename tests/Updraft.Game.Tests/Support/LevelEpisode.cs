@@ -3,6 +3,7 @@ using Updraft.Game.Companions;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Game.Scenes;
+using Updraft.Game.Tests.Scenes;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Physics;
@@ -13,7 +14,7 @@ namespace Updraft.Game.Tests.Support;
 
 /// <summary>
 /// A real episode scene, made by the game's own scene builder from a small level: one section with a
-/// platform under the start and the finish off to the side, so that high above it the bird meets only
+/// platform under the start, diamonds in slots 2 and 3 and the finish off to the side, so that high above it the bird meets only
 /// what a test puts there. The menu is the real one. Every handle reads the live scene, so it stays right
 /// across reloads.
 /// <code>
@@ -32,6 +33,8 @@ public sealed class LevelEpisode
         episode sandbox title="Contacts"
         section 0 y=0
           platform x=0 y=-4.6
+          diamond slot=2 x=-1.5 y=-2.0
+          diamond slot=3 x=1.5 y=-2.0
           finish x=2.0 y=-3.0
         """;
 
@@ -57,7 +60,10 @@ public sealed class LevelEpisode
 
     public UiButton LostContinueButton => Bird.LostContinueButton!;
 
-    /// <summary>Statics reset, the small level built under a scene index, and one frame run so every onBegin has.</summary>
+    /// <summary>
+    /// Statics reset, the small level built under a scene index, and one frame run so every onBegin has; where
+    /// the episode opens on a skill panel, the panel is closed, so play runs at full speed.
+    /// </summary>
     public static (HeadlessHost Host, LevelEpisode Episode) Started(int scene = 5, ProgressStore? store = null)
     {
         StaticState.Reset();
@@ -68,6 +74,7 @@ public sealed class LevelEpisode
         scenes.Register(scene, runtime => EpisodeScene.Build(runtime, level, scene));
         HeadlessHost host = HeadlessHost.Start(scenes, scene, store, seed: 7, useArt: false);
         host.RunFrame();
+        EpisodeWorld.DismissSkill(host);
         return (host, new LevelEpisode(host));
     }
 
