@@ -3,8 +3,8 @@ using Updraft.Game.Audio;
 using Updraft.Game.Companions;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
+using Updraft.Game.Scenes.Templates;
 using Updraft.Platform.Core;
-using Updraft.Platform.Effects;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Physics;
 using Updraft.Platform.Rendering;
@@ -15,7 +15,7 @@ namespace Updraft.Game.Tests.Support;
 
 /// <summary>
 /// A small episode scene built in code, wired the way the game's scripts expect: a GameManager with its
-/// panels, texts and sound switches; the player bird with its camera, canvases, buttons and effects; the
+/// panels, texts and sound switches; the game's own player bird with its camera, canvases and buttons; the
 /// herd; the sections; ten diamonds; and the music players. Set the options, then <see cref="Start"/> it
 /// under the scene indices a test needs. The public fields always point at the scene loaded last, so they
 /// stay right across reloads.
@@ -39,7 +39,7 @@ public sealed class Sandbox
     public const string AmbienceClip = "ambience";
     public const string SpecialClip = "specialMusic";
     public const string MenuClip = "menuMusic";
-    public const string JumpClip = "jump";
+    public const string JumpClip = "bounce";
 
     /// <summary>How many sections (and section heights) the scene has; 16 covers every episode.</summary>
     public int SectionCount { get; set; } = 16;
@@ -279,13 +279,9 @@ public sealed class Sandbox
         herdObject.AddBox(new Vector2(0.5f, 0.5f), isTrigger: true);
         HerdController herd = herdObject.AddScript<HerdController>();
         GameObject birdObject = rt.CreateObject("Bird");
-        birdObject.Tag = Tags.FirstBird;
-        birdObject.AddBody();
-        birdObject.AddCircle(0.3f);
-        birdObject.AddAudio(JumpClip);
-        FirstBirdController bird = birdObject.AddScript<FirstBirdController>();
-        ShieldObj = rt.CreateObject("Shield", birdObject);
-        TrailJump = rt.CreateObject("TrailJump", birdObject);
+        FirstBirdController bird = PlayerBirdTemplate.Fill(birdObject);
+        ShieldObj = bird.ShieldObj!;
+        TrailJump = bird.TrailJump!;
 
         gm.Episode = sections;
         gm.Diamond = diamonds;
@@ -337,8 +333,6 @@ public sealed class Sandbox
         bird.NinjaStar = NinjaStar;
         bird.FinishTab = FinishTab;
         bird.CatPayTab = CatPayTab;
-        bird.ShieldObj = ShieldObj;
-        bird.TrailJump = TrailJump;
         bird.GreatFont = GreatFont;
         bird.LeftFont = LeftFont;
         bird.GameOverFont = GameOverFont;
@@ -359,10 +353,6 @@ public sealed class Sandbox
         bird.HeartText = HeartText;
         bird.HeartText2 = Text(rt, "HeartText2", PauseTab);
         bird.HeartText3 = Text(rt, "HeartText3", FinishTab);
-        bird.particle = Effect(rt, "particle", birdObject);
-        bird.particle2 = Effect(rt, "particle2", birdObject);
-        bird.particle3 = Effect(rt, "particle3", birdObject);
-        bird.particle4 = Effect(rt, "particle4", birdObject);
 
         Manager = gm;
         Herd = herd;
@@ -396,7 +386,4 @@ public sealed class Sandbox
 
     private static UiText Text(Runtime rt, string name, GameObject parent) =>
         rt.CreateObject(name, parent).AddText(string.Empty, 0.4f, Color4.White);
-
-    private static ParticleEffect Effect(Runtime rt, string name, GameObject parent) =>
-        rt.CreateObject(name, parent).AddParticles(Color4.White);
 }
