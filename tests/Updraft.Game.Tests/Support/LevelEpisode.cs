@@ -4,6 +4,7 @@ using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Game.Scenes;
 using Updraft.Game.Tests.Scenes;
+using Updraft.Platform.Ads;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Physics;
@@ -50,6 +51,8 @@ public sealed class LevelEpisode
 
     public GameObject FinishTab => Bird.FinishTab!;
 
+    public GameObject LoadingTab => Manager.LoadingTab!;
+
     public GameObject CatPayTab => Bird.CatPayTab!;
 
     public GameObject GreatFont => Bird.GreatFont!;
@@ -60,11 +63,13 @@ public sealed class LevelEpisode
 
     public UiButton LostContinueButton => Bird.LostContinueButton!;
 
+    public UiButton RewardAdButton => Bird.RewardAdButton!;
+
     /// <summary>
     /// Statics reset, the small level built under a scene index, and one frame run so every onBegin has; where
     /// the episode opens on a skill panel, the panel is closed, so play runs at full speed.
     /// </summary>
-    public static (HeadlessHost Host, LevelEpisode Episode) Started(int scene = 5, ProgressStore? store = null)
+    public static (HeadlessHost Host, LevelEpisode Episode) Started(int scene = 5, ProgressStore? store = null, AdSettings? ads = null)
     {
         StaticState.Reset();
         LevelFile level = LevelLoader.Parse("contacts.lvl", Level, scene);
@@ -72,7 +77,7 @@ public sealed class LevelEpisode
         var scenes = new SceneRegistry();
         scenes.Register(SceneIndex.Menu, MenuScene.Build);
         scenes.Register(scene, runtime => EpisodeScene.Build(runtime, level, scene));
-        HeadlessHost host = HeadlessHost.Start(scenes, scene, store, seed: 7, useArt: false);
+        HeadlessHost host = HeadlessHost.Start(scenes, scene, store, seed: 7, adSettings: ads, useArt: false);
         host.RunFrame();
         EpisodeWorld.DismissSkill(host);
         return (host, new LevelEpisode(host));
