@@ -18,7 +18,9 @@ namespace Updraft.Game.Tests.Support;
 /// panels, texts and sound switches; the game's own player bird with its camera, canvases and buttons; the
 /// herd; the sections; ten diamonds; and the music players. Set the options, then <see cref="Start"/> it
 /// under the scene indices a test needs. The public fields always point at the scene loaded last, so they
-/// stay right across reloads.
+/// stay right across reloads. A test that a real episode can serve uses <see cref="LevelEpisode"/>; this one
+/// is for shapes no level gives: any number of sections, missing scene data, a herd without gravity, flight
+/// without side walls, action buttons that no HUD lights again, and no advert scripts.
 /// <code>
 /// StaticState.Reset();
 /// var sandbox = new Sandbox { WithSkillTab = true };
