@@ -34,7 +34,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData(null)] // no display named at all
     [InlineData(":987")] // a display named that nobody serves
-    public void WithNoDisplay_SaysHowToRunUnderXvfb_AndExitsWithTwo(string? display)
+    public void With_no_display_the_program_says_how_to_run_under_xvfb_and_exits_with_2(string? display)
     {
         (int code, string stdout, string stderr) = Run("dotnet", [ProgramPath(), "--scene", "99", "--data", Path.Combine(home, "data")], display ?? string.Empty);
 
@@ -46,7 +46,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheWindowTest_IsSkippedByTheRunner_WhereNoXvfbRunIsOnThePath(bool installed)
+    public void The_window_test_is_skipped_by_the_runner_where_no_xvfb_run_is_on_the_path(bool installed)
     {
         string bin = Path.Combine(home, "bin");
         Directory.CreateDirectory(bin);
@@ -61,7 +61,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [XvfbFact]
-    public void DeveloperScene_UnderXvfb_SavesAFullNonBlankScreenshot()
+    public void The_developer_scene_under_xvfb_saves_a_full_non_blank_screenshot()
     {
         string xvfbRun = XvfbFactAttribute.FindXvfbRun(Environment.GetEnvironmentVariable("PATH"))!;
         string shot = Path.Combine(home, "shot.png");

@@ -1,22 +1,11 @@
-using Updraft.Game.Gameflow;
 using Updraft.Platform.Core;
-using Updraft.Platform.Physics;
 
 namespace Updraft.Game.Level;
 
 /// <summary>A one-shot bird spawn point: puts a bird where it meets a platform, then goes.</summary>
-public sealed class SpawnDetectorController2 : SceneScript
+public sealed class SpawnDetectorController2 : SpawnDetectorOneShot
 {
     public Template? Bird;
 
-    protected override void onContactBegin(Collider other)
-    {
-        if (other.Object.Tag != Tags.Platform || Bird is null)
-        {
-            return;
-        }
-
-        Instantiate(Bird, Position);
-        Destroy(Object);
-    }
+    protected override Template? Spawned => Bird;
 }

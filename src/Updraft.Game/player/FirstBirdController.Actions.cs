@@ -54,22 +54,7 @@ public sealed partial class FirstBirdController
             GameManager.AdOn = true;
         }
 
-        for (int i = 0; i < Object.Colliders.Count; i++)
-        {
-            Object.Colliders[i].Enabled = false;
-        }
-
-        if (Rb is not null)
-        {
-            Rb.GravityScale = 0f;
-        }
-
-        StopHerdGravity();
-        if (Rb is not null)
-        {
-            Rb.Velocity = Vector2.Zero;
-        }
-
+        Freeze(Rb);
         Heart -= 1;
         Time.Scale = 0f;
         FinishTab?.SetActive(true);
@@ -133,33 +118,24 @@ public sealed partial class FirstBirdController
         Enable(FollowerButton, true);
     }
 
+    internal IEnumerator<Wait> BounceRight() => Push(1);
+
+    internal IEnumerator<Wait> BounceLeft() => Push(2);
+
+    internal IEnumerator<Wait> HitPunch() => Push(4, after: 0.25f);
+
+    internal IEnumerator<Wait> HitPunchNegative() => Push(3, after: 0.25f);
+
     // The steering mode is shared by all pushes: the first to end also ends any other still under way.
-    internal IEnumerator<Wait> BounceRight()
+    // Until a late push starts, the mode is left as it was.
+    private static IEnumerator<Wait> Push(int mode, float after = 0f)
     {
-        Bounce = 1;
-        yield return Wait.ForSeconds(0.5f);
-        Bounce = 0;
-    }
+        if (after > 0f)
+        {
+            yield return Wait.ForSeconds(after);
+        }
 
-    internal IEnumerator<Wait> BounceLeft()
-    {
-        Bounce = 2;
-        yield return Wait.ForSeconds(0.5f);
-        Bounce = 0;
-    }
-
-    internal IEnumerator<Wait> HitPunch()
-    {
-        yield return Wait.ForSeconds(0.25f);
-        Bounce = 4;
-        yield return Wait.ForSeconds(0.5f);
-        Bounce = 0;
-    }
-
-    internal IEnumerator<Wait> HitPunchNegative()
-    {
-        yield return Wait.ForSeconds(0.25f);
-        Bounce = 3;
+        Bounce = mode;
         yield return Wait.ForSeconds(0.5f);
         Bounce = 0;
     }
@@ -174,6 +150,26 @@ public sealed partial class FirstBirdController
         particle3?.Play();
         yield return Wait.ForSeconds(1f);
         Bounce = 0;
+    }
+
+    // The bird stops where it is and touches nothing more until the scene loads again; the herd stops too.
+    private void Freeze(RigidBody? body)
+    {
+        for (int i = 0; i < Object.Colliders.Count; i++)
+        {
+            Object.Colliders[i].Enabled = false;
+        }
+
+        if (body is not null)
+        {
+            body.GravityScale = 0f;
+        }
+
+        StopHerdGravity();
+        if (body is not null)
+        {
+            body.Velocity = Vector2.Zero;
+        }
     }
 
     private void StopHerdGravity()

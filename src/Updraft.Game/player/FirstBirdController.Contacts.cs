@@ -17,21 +17,10 @@ public sealed partial class FirstBirdController
         GameObject touched = other.Object;
         string tag = touched.Tag;
 
-        // One object carries one tag, so at most one of these tests applies.
-        if (tag == Tags.Platform || tag == Tags.WindowPlatform || tag == Tags.BrokenTriplePref)
+        // One object carries one tag, so at most one of these rules applies.
+        if (BounceTable.Find(tag) is { } surface)
         {
-            if (GameManager.Energy <= 0)
-            {
-                NoBounce();
-                UpdateAnchor(touched);
-            }
-            else if (IsLanding(touched))
-            {
-                SetOwnVelocity(new Vector2(0f, 8f));
-                GameManager.Energy -= 2;
-                TrailJump?.SetActive(false);
-                Bounced(touched);
-            }
+            Land(surface, touched);
         }
 
         if (tag == Tags.BirdVoid)
@@ -43,66 +32,6 @@ public sealed partial class FirstBirdController
         if (tag == Tags.SpiderWeb && Object.Body is { } webbed)
         {
             webbed.Velocity *= 0.5f;
-        }
-
-        if (tag == Tags.LadderPlatform)
-        {
-            if (GameManager.Energy <= 0)
-            {
-                NoBounce();
-            }
-            else if (IsLanding(touched))
-            {
-                SetOwnVelocity(new Vector2(0f, 5f));
-                GameManager.Energy -= 1;
-                Bounced(touched);
-            }
-        }
-
-        if (tag == Tags.BrokenLadderPlatform)
-        {
-            if (GameManager.Energy <= 0)
-            {
-                NoBounce();
-                UpdateAnchor(touched);
-            }
-            else if (IsLanding(touched))
-            {
-                SetOwnVelocity(new Vector2(Random.Range(-3, 3), 4f));
-                GameManager.Energy -= 1;
-                Bounced(touched);
-            }
-        }
-
-        if (tag == Tags.PlatformAngle)
-        {
-            if (GameManager.Energy <= 0)
-            {
-                NoBounce();
-                UpdateAnchor(touched);
-            }
-            else if (IsLanding(touched))
-            {
-                SetOwnVelocity(new Vector2(3f, 5f));
-                Bounced(touched);
-            }
-        }
-
-        if (tag == Tags.Trampoline)
-        {
-            CameraPosition = Object;
-            if (GameManager.Energy <= 0)
-            {
-                NoBounce();
-                UpdateAnchor(Object);
-            }
-            else if (touched.Position.Y < Position.Y)
-            {
-                SetOwnVelocity(new Vector2(0f, 20f));
-                GameManager.Energy -= 1;
-                TrailJump?.SetActive(true);
-                Bounced(Object);
-            }
         }
 
         if (tag == Tags.Egg)
@@ -203,6 +132,42 @@ public sealed partial class FirstBirdController
         GameManager.Energy -= 2;
     }
 
+    // With no energy left any touch of a surface costs a heart; with energy only a landing bounces.
+    private void Land(SurfaceBounce surface, GameObject touched)
+    {
+        GameObject anchor = surface.AnchorOnBird ? Object : touched;
+        if (surface.AnchorOnBird)
+        {
+            CameraPosition = Object;
+        }
+
+        if (GameManager.Energy <= 0)
+        {
+            NoBounce();
+            if (surface.AnchorWhenSpent)
+            {
+                UpdateAnchor(anchor);
+            }
+        }
+        else if (surface.StrictLanding ? touched.Position.Y < Position.Y : IsLanding(touched))
+        {
+            Vector2 velocity = surface.Velocity;
+            if (surface.SidewaysThrow)
+            {
+                velocity.X = Random.Range(-3, 3);
+            }
+
+            SetOwnVelocity(velocity);
+            GameManager.Energy -= surface.EnergyCost;
+            if (surface.Trail is { } trail)
+            {
+                TrailJump?.SetActive(trail);
+            }
+
+            Bounced(anchor);
+        }
+    }
+
     private bool IsLanding(GameObject touched) => touched.Position.Y <= Position.Y;
 
     private void Bounced(GameObject anchor)
@@ -224,18 +189,7 @@ public sealed partial class FirstBirdController
     private void ReachFinish(GameObject finish)
     {
         GameManager.AdOn = true;
-        for (int i = 0; i < Object.Colliders.Count; i++)
-        {
-            Object.Colliders[i].Enabled = false;
-        }
-
-        if (Object.Body is { } body)
-        {
-            body.GravityScale = 0f;
-        }
-
-        StopHerdGravity();
-        SetOwnVelocity(Vector2.Zero);
+        Freeze(Object.Body);
         Finish = true;
         Store.Set(ProgressKeys.Position, 0);
         SetOwnVelocity(new Vector2(0f, 2f));

@@ -397,41 +397,60 @@ public sealed class PhysicsWorld
             return;
         }
 
-        Vector3 rel3 = c.Object.Position - host.Object.Position;
-        var rel = new Vector2(rel3.X, rel3.Y);
+        Vector2 rel = MountOf(c, host);
         if (rel == c.Mount)
         {
             return;
         }
 
         c.Mount = rel;
+        Place(f.Shape, c, rel);
+
+        // Re-placing the body refreshes its shapes' bounds in the broad phase.
+        body.SetTransform(body.Position, body.Rotation);
+        body.Awake = true;
+    }
+
+    // Where a collider sits on the body that carries it.
+    private static Vector2 MountOf(Collider c, RigidBody host)
+    {
+        Vector3 rel = c.Object.Position - host.Object.Position;
+        return new Vector2(rel.X, rel.Y);
+    }
+
+    private static Shape NewShape(Collider c) => c switch
+    {
+        CircleCollider circle => new CircleShape(circle.Radius, 1f),
+        BoxCollider or PolygonCollider => new PolygonShape(1f),
+        _ => throw new NotSupportedException(c.GetType().Name),
+    };
+
+    /// <summary>Lays a collider's outline on its body, <paramref name="rel"/> away from the body's centre.</summary>
+    private static void Place(Shape shape, Collider c, Vector2 rel)
+    {
         switch (c)
         {
             case BoxCollider box:
                 {
                     Vector2 centre = rel + box.Offset;
-                    ((PolygonShape)f.Shape).Vertices = PolygonTools.CreateRectangle(box.Size.X / 2f, box.Size.Y / 2f, new AetherVector2(centre.X, centre.Y), 0f);
+                    ((PolygonShape)shape).Vertices = PolygonTools.CreateRectangle(box.Size.X / 2f, box.Size.Y / 2f, new AetherVector2(centre.X, centre.Y), 0f);
                     break;
                 }
 
             case CircleCollider circle:
                 {
                     Vector2 centre = rel + circle.Offset;
-                    ((CircleShape)f.Shape).Position = new AetherVector2(centre.X, centre.Y);
+                    ((CircleShape)shape).Position = new AetherVector2(centre.X, centre.Y);
                     break;
                 }
 
             case PolygonCollider poly:
-                ((PolygonShape)f.Shape).Vertices = Outline(poly, rel);
+                ((PolygonShape)shape).Vertices = Outline(poly, rel);
                 break;
 
             default:
                 break;
         }
-
-        // Re-placing the body refreshes its shapes' bounds in the broad phase.
-        body.SetTransform(body.Position, body.Rotation);
-        body.Awake = true;
     }
 
     private static Vertices Outline(PolygonCollider poly, Vector2 rel)
@@ -513,35 +532,10 @@ public sealed class PhysicsWorld
         }
 
         Body body = host.Native!;
-        Vector3 rel3 = c.Object.Position - host.Object.Position;
-        var rel = new Vector2(rel3.X, rel3.Y);
-        Fixture f;
-        switch (c)
-        {
-            case BoxCollider box:
-                {
-                    var centre = rel + box.Offset;
-                    Vertices v = PolygonTools.CreateRectangle(box.Size.X / 2f, box.Size.Y / 2f, new AetherVector2(centre.X, centre.Y), 0f);
-                    f = body.CreateFixture(new PolygonShape(v, 1f));
-                    break;
-                }
-
-            case CircleCollider circle:
-                {
-                    var centre = rel + circle.Offset;
-                    var shape = new CircleShape(circle.Radius, 1f) { Position = new AetherVector2(centre.X, centre.Y) };
-                    f = body.CreateFixture(shape);
-                    break;
-                }
-
-            case PolygonCollider poly:
-                f = body.CreateFixture(new PolygonShape(Outline(poly, rel), 1f));
-                break;
-
-            default:
-                throw new NotSupportedException(c.GetType().Name);
-        }
-
+        Vector2 rel = MountOf(c, host);
+        Shape shape = NewShape(c);
+        Place(shape, c, rel);
+        Fixture f = body.CreateFixture(shape);
         f.IsSensor = c.IsTrigger;
         f.Friction = 0f;
         f.Restitution = 0f;

@@ -27,7 +27,7 @@ public sealed class AdOverlayTests : IDisposable
     [InlineData(5.0, false, false, "reward closed")] // the count ran out: the reward, then closed
     [InlineData(1.0, true, false, "closed")] // the close button before the end earns nothing
     [InlineData(1.0, false, true, "closed")] // nor does Esc
-    public void RewardedAdvert_EarnsOnlyWhenTheCountdownRunsOut(double at, bool clickClose, bool escape, string expected)
+    public void A_rewarded_advert_earns_only_when_the_countdown_runs_out(double at, bool clickClose, bool escape, string expected)
     {
         RewardedAd ad = service.CreateRewarded("test-rewarded");
         ad.OnUserEarnedReward += (_, _) => events.Add("reward");
@@ -44,7 +44,7 @@ public sealed class AdOverlayTests : IDisposable
     [Theory]
     [InlineData(1.0, false)] // the close button has not appeared yet
     [InlineData(2.6, true)]
-    public void Interstitial_ClosesOnlyOnceItsCloseButtonIsThere(double at, bool closes)
+    public void An_interstitial_closes_only_once_its_close_button_is_there(double at, bool closes)
     {
         InterstitialAd ad = service.CreateInterstitial("test-interstitial");
         ad.OnAdClosed += (_, _) => events.Add("closed");
@@ -59,7 +59,7 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     [Fact]
-    public void AnAdvertShownWhileTheRewardedOneIsUp_WaitsForIt_ThenTakesTheScreen()
+    public void An_advert_shown_while_the_rewarded_one_is_up_waits_for_it_then_takes_the_screen()
     {
         RewardedAd rewarded = service.CreateRewarded("test-rewarded");
         rewarded.OnUserEarnedReward += (_, _) => events.Add("reward");

@@ -18,7 +18,7 @@ public sealed class SoundBankTests(GeneratedSounds sounds) : IClassFixture<Gener
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void EveryNameMakesAnAudibleUnclippedClip(string name)
+    public void Every_name_makes_an_audible_unclipped_clip(string name)
     {
         var clip = sounds[name];
 
@@ -42,7 +42,7 @@ public sealed class SoundBankTests(GeneratedSounds sounds) : IClassFixture<Gener
 
     [Theory]
     [MemberData(nameof(LoopNames))]
-    public void LoopsJoinWithoutAClick(string name)
+    public void Loops_join_without_a_click(string name)
     {
         short[] s = sounds[name].Samples;
 
@@ -60,7 +60,7 @@ public sealed class SoundBankTests(GeneratedSounds sounds) : IClassFixture<Gener
     }
 
     [Fact]
-    public void EachNameGivesTheSameSamplesEveryTime()
+    public void Each_name_gives_the_same_samples_every_time()
     {
         Assert.Equal(SoundBank.Names, sounds.Clips.Select(c => c.Name));
         foreach (string name in SoundBank.Names)
@@ -70,7 +70,7 @@ public sealed class SoundBankTests(GeneratedSounds sounds) : IClassFixture<Gener
     }
 
     [Fact]
-    public void AnUnknownNameIsRefusedByName()
+    public void An_unknown_name_is_refused_by_name()
     {
         var error = Assert.Throws<ArgumentException>(() => SoundBank.Generate("kazoo"));
 

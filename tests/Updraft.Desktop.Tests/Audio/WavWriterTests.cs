@@ -7,7 +7,7 @@ namespace Updraft.Desktop.Tests.Audio;
 public sealed class WavWriterTests
 {
     [Fact]
-    public void ADumpedClipReadsBackAsMono16BitPcm()
+    public void A_dumped_clip_reads_back_as_mono_16_bit_pcm()
     {
         var clip = SoundBank.Generate("button");
         var folder = Directory.CreateTempSubdirectory("updraft-wav-");

@@ -13,7 +13,7 @@ public sealed class ButtonRouterTests
     [InlineData(0, 0, false, "Front")] // overlapping: the higher sorting order is drawn on top and wins
     [InlineData(0, 5, false, "Back")] // raise the back one above it and it wins instead
     [InlineData(0, 0, true, "Front")] // a dimmed button on top still covers the one below
-    public void Pointer_FindsTheButtonDrawnOnTop(int frontOrder, int backOrder, bool frontDisabled, string expected)
+    public void The_pointer_finds_the_button_drawn_on_top(int frontOrder, int backOrder, bool frontDisabled, string expected)
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, runtime =>

@@ -17,7 +17,7 @@ public sealed class TiltEaserTests
     [InlineData(false, false, float.NaN, 0.2f, 1f, 30, 0f)] // a broken axis reading does not steer
     [InlineData(false, true, 0.5f, 0.2f, 1f, 30, 1f)] // key and stick together never pass full tilt
     [InlineData(false, true, 0f, 0.2f, 0.5f, 30, 0.5f)] // a gentler sensitivity tilts less
-    public void HeldInput_EasesTowardItsTilt(bool left, bool right, float stick, float deadzone, float sensitivity, int frames, float expected)
+    public void Held_input_eases_toward_its_tilt(bool left, bool right, float stick, float deadzone, float sensitivity, int frames, float expected)
     {
         var tilt = new TiltEaser();
         for (int i = 0; i < frames; i++)
@@ -29,7 +29,7 @@ public sealed class TiltEaserTests
     }
 
     [Fact]
-    public void ReleasedKey_LevelsOffAtTheSameRate()
+    public void A_released_key_levels_off_at_the_same_rate()
     {
         var tilt = new TiltEaser();
         for (int i = 0; i < 20; i++)

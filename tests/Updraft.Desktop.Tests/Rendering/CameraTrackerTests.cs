@@ -8,7 +8,7 @@ namespace Updraft.Desktop.Tests.Rendering;
 public sealed class CameraTrackerTests
 {
     [Fact]
-    public void Camera_IsDrawnBetweenItsLastTwoPhysicsSteps()
+    public void The_camera_is_drawn_between_its_last_two_physics_steps()
     {
         CameraTracker? tracker = null;
         GameObject? camera = null;

@@ -9,7 +9,7 @@ namespace Updraft.Desktop.Tests.Rendering;
 public sealed class DrawnPositionTests
 {
     [Fact]
-    public void FallingBody_AndWhatItCarries_AreDrawnBetweenSteps_TogetherAndApartFromStillThings()
+    public void A_falling_body_and_what_it_carries_are_drawn_between_steps_together_and_apart_from_still_things()
     {
         GameObject? bird = null, eye = null, post = null;
         var scenes = new SceneRegistry();

@@ -18,7 +18,7 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void MissingFile_GivesDefaults_AndWritesThemForThePlayerToEdit()
+    public void A_missing_file_gives_defaults_and_writes_them_for_the_player_to_edit()
     {
         DesktopSettings settings = SettingsFile.Load(FilePath, log.Add);
 
@@ -34,7 +34,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{ \"tiltSensitivity\": 2.0, ")]
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
-    public void DamagedFile_GivesDefaults_SaysSoOnce_AndIsLeftAsItIs(string content)
+    public void A_damaged_file_gives_defaults_says_so_once_and_is_left_as_it_is(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
@@ -48,7 +48,7 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void WrongOrOutOfRangeValues_FallBackOneByOne_AndTheRestIsKept()
+    public void Wrong_or_out_of_range_values_fall_back_one_by_one_and_the_rest_is_kept()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         const string content = """

@@ -16,7 +16,7 @@ public sealed class LetterboxTests
     [InlineData(1920, 1080, 960, 540, true, 270, 480)] // a landscape monitor: centre to centre
     [InlineData(1920, 1080, 960 + 151.875f, 1080, true, 405, 960)] // scale 1.125
     [InlineData(0, 0, 0, 0, false, 0, 0)] // a minimised window maps nothing
-    public void Pointer_MapsThroughTheBars(float width, float height, float px, float py, bool inside, float rx, float ry)
+    public void The_pointer_maps_through_the_bars(float width, float height, float px, float py, bool inside, float rx, float ry)
     {
         var box = Letterbox.Fit(width, height);
 
@@ -38,7 +38,7 @@ public sealed class LetterboxTests
     [InlineData(0, 0, 600, 2000, 510, 906)] // a narrow screen limits the width instead
     [InlineData(800, 600, 1920, 1080, 800, 600)] // the player's own size wins
     [InlineData(0, 0, 0, 0, 540, 960)] // no monitor reported: the reference size
-    public void DefaultWindow_FitsTheScreenItOpensOn(int settingW, int settingH, int monitorW, int monitorH, int w, int h)
+    public void The_default_window_fits_the_screen_it_opens_on(int settingW, int settingH, int monitorW, int monitorH, int w, int h)
     {
         Assert.Equal((w, h), WindowSizing.Choose(settingW, settingH, monitorW, monitorH));
     }

@@ -1,41 +1,28 @@
 using Updraft.Game.Ads;
 using Updraft.Game.Tests.Support;
 using Updraft.Platform.Ads;
-using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 
 namespace Updraft.Game.Tests.Ads;
 
-/// <summary>An episode under scene 2 with both advert scripts, the rewarded one bound to the panel's button.</summary>
+/// <summary>A real episode under scene 2 with its advert scripts, the rewarded advert's button enabled.</summary>
 internal sealed class AdScene
 {
     public AdScene(float fillRate = 1f)
     {
-        Episode = new Sandbox
-        {
-            Customize = (runtime, sandbox) =>
-            {
-                GameObject adverts = runtime.CreateObject("Adverts");
-                Interstitial = adverts.AddScript<InterstitialAdManager>();
-                Interstitial.LoadingTab = sandbox.LoadingTab;
-                Rewarded = adverts.AddScript<RewardedAdManager>();
-                sandbox.RewardAdButton.OnClick = Rewarded.UserChoseToWatchAd;
-                sandbox.RewardAdButton.Enabled = true;
-            },
-        };
-        var scenes = new SceneRegistry();
-        scenes.Register(2, Episode.Build);
-        Host = HeadlessHost.Start(scenes, 2, adSettings: new AdSettings { LoadSeconds = 0.5f, FillRate = fillRate }, useArt: false);
-        Host.RunFrame();
+        (Host, Episode) = LevelEpisode.Started(2, ads: new AdSettings { LoadSeconds = 0.5f, FillRate = fillRate });
+        Interstitial = Host.Runtime.FindLive<InterstitialAdManager>()!;
+        Rewarded = Host.Runtime.FindLive<RewardedAdManager>()!;
+        Episode.RewardAdButton.Enabled = true;
     }
 
-    public Sandbox Episode { get; }
+    public LevelEpisode Episode { get; }
 
     public HeadlessHost Host { get; }
 
-    public InterstitialAdManager Interstitial { get; private set; } = null!;
+    public InterstitialAdManager Interstitial { get; }
 
-    public RewardedAdManager Rewarded { get; private set; } = null!;
+    public RewardedAdManager Rewarded { get; }
 
     /// <summary>The advert on screen, waiting at most two seconds of frames for it.</summary>
     public ShownAd? WaitForShown()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Level;
+using Updraft.Game.Tests.Support;
 using Updraft.Platform.Core;
 
 namespace Updraft.Game.Tests.Level;
@@ -35,7 +36,7 @@ public sealed class SpawnDetectorTests
             }
         });
         scene.Frames(3);
-        GameObject? copy = Find(scene, birdPoint ? "pickup" : "worm");
+        GameObject? copy = scene.Runtime.Named(birdPoint ? "pickup" : "worm");
         Assert.Equal(spawns, copy is not null);
         Assert.Equal(spawns, point! == null);
         if (copy is not null)
@@ -121,18 +122,5 @@ public sealed class SpawnDetectorTests
         d.Egg = EggMark;
         d.Bird = BirdMark;
         d.Worm = WormMark;
-    }
-
-    private static GameObject? Find(PieceScene scene, string name)
-    {
-        foreach (GameObject o in scene.Runtime.Objects)
-        {
-            if (o.Name == name)
-            {
-                return o;
-            }
-        }
-
-        return null;
     }
 }

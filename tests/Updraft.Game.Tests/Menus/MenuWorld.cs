@@ -1,6 +1,7 @@
 using Updraft.Game.Gameflow;
 using Updraft.Game.Menus;
 using Updraft.Game.Scenes;
+using Updraft.Game.Tests.Support;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Storage;
@@ -40,18 +41,8 @@ internal static class MenuWorld
         host.Runtime.FindLive<MenuManager>() ?? throw new InvalidOperationException("No menu is live.");
 
     /// <summary>The button on the object of that name, searched among every live object.</summary>
-    public static UiButton Button(this HeadlessHost host, string name)
-    {
-        foreach (GameObject o in host.Runtime.Objects)
-        {
-            if (o.Name == name && o.Button is not null)
-            {
-                return o.Button;
-            }
-        }
-
-        throw new InvalidOperationException($"No button named {name}.");
-    }
+    public static UiButton Button(this HeadlessHost host, string name) =>
+        host.Named(name, o => o.Button is not null)?.Button ?? throw new InvalidOperationException($"No button named {name}.");
 
     public static int Stored(this HeadlessHost host, string key) => host.Runtime.Store.Get(key);
 

@@ -11,19 +11,10 @@ namespace Updraft.Game.Tests.Player;
 
 public sealed class ActionsTests
 {
-    private static (HeadlessHost Host, Sandbox Sandbox) Started()
-    {
-        StaticState.Reset();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(5);
-        host.RunFrame();
-        return (host, sandbox);
-    }
-
     [Fact]
     public void Jump_throws_the_bird_up_even_without_energy()
     {
-        (HeadlessHost host, Sandbox sandbox) = Started();
+        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
         GameManager.Energy = 3;
         host.Press(sandbox.JumpButton);
         host.RunFrame();
@@ -40,7 +31,7 @@ public sealed class ActionsTests
     [InlineData("follow", 3f, 100)]
     public void Each_action_locks_its_button_for_real_time_across_a_pause(string action, float seconds, int energy)
     {
-        (HeadlessHost host, Sandbox sandbox) = Started();
+        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
         UiButton button = action switch
         {
             "fire" => sandbox.FiringButton,
@@ -71,7 +62,7 @@ public sealed class ActionsTests
     [Fact]
     public void Firing_throws_a_star_from_the_bird()
     {
-        (HeadlessHost host, Sandbox sandbox) = Started();
+        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
         host.Press(sandbox.FiringButton);
         host.RunFrame();
 
@@ -88,7 +79,7 @@ public sealed class ActionsTests
     [Fact]
     public void Follow_throws_the_designated_follower_and_stops_the_homing_for_a_while()
     {
-        (HeadlessHost host, Sandbox sandbox) = Started();
+        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
         GameObject follower = host.Runtime.Instantiate(Sandbox.Companion, new Vector3(3f, 0f, 0f));
         FirstBirdController.Follower = follower;
         BirdMassController.Following = true;
@@ -108,7 +99,7 @@ public sealed class ActionsTests
     [InlineData(0, -1, false, true)]
     public void A_lost_heart_stops_everything_and_opens_the_end_panel(int hearts, int left, bool advert, bool gameOver)
     {
-        (HeadlessHost host, Sandbox sandbox) = Started();
+        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
         FirstBirdController.Heart = hearts;
         sandbox.Bird.NoBounce();
         host.RunFrame();
@@ -132,7 +123,7 @@ public sealed class ActionsTests
     [Fact]
     public void With_hearts_left_the_lost_continue_button_reloads_the_episode()
     {
-        (HeadlessHost host, Sandbox sandbox) = Started();
+        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
         GameManager.Energy = 0;
         sandbox.Bird.NoBounce();
         host.RunFrame();

@@ -27,13 +27,10 @@ public sealed class DiamondPickupTests
     [InlineData(19, "fDiamond", null, 40)]
     public void A_diamond_counts_and_is_remembered_where_its_scene_has_the_slot(int scene, string tag, string? key, int count)
     {
-        StaticState.Reset();
         ProgressStore store = ProgressStore.InMemory();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(scene, store);
-        host.RunFrame();
-        sandbox.HoldBird(new Vector3(0f, 20f, 0f), new Vector2(0f, -5f));
-        ContactProbe probe = sandbox.Piece(tag, new Vector3(0f, 19f, 0f), width: 0.5f);
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(scene, store);
+        episode.HoldBird(new Vector3(0f, 20f, 0f), new Vector2(0f, -5f));
+        ContactProbe probe = episode.Piece(tag, new Vector3(0f, 19f, 0f), width: 0.5f);
         Assert.True(host.RunUntil(() => probe.Begins > 0, 60));
 
         Assert.Equal(count, FirstBirdController.Dcount);
@@ -51,23 +48,20 @@ public sealed class DiamondPickupTests
     [Fact]
     public void A_collected_diamond_stays_collected_after_a_lost_heart()
     {
-        StaticState.Reset();
         ProgressStore store = ProgressStore.InMemory();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(11, store);
-        host.RunFrame();
-        sandbox.Diamonds[3].Position = new Vector3(-2f, 30f, 0f);
-        sandbox.HoldBird(new Vector3(-2f, 31f, 0f), new Vector2(0f, -5f));
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(11, store);
+        Vector3 slot3 = episode.Manager.Diamond[3]!.Position;
+        episode.HoldBird(slot3 + Vector3.UnitY, new Vector2(0f, -5f));
         Assert.True(host.RunUntil(() => FirstBirdController.Dcount == 1, 60));
 
         GameManager.Energy = 0;
-        sandbox.Bird.NoBounce();
+        episode.Bird.NoBounce();
         host.RunFrame();
-        host.Press(sandbox.LostContinueButton);
+        host.Press(episode.LostContinueButton);
         host.RunFrames(2);
 
-        Assert.True(sandbox.Diamonds[3] == null);
-        Assert.True(sandbox.Diamonds[2] != null);
+        Assert.True(episode.Manager.Diamond[3] == null);
+        Assert.True(episode.Manager.Diamond[2] != null);
         Assert.Equal(1, FirstBirdController.Dcount);
         Assert.Equal(1, store.Get("Dcount"));
         Assert.Equal(1, store.Get("D103"));

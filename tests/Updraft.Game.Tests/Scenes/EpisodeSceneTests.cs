@@ -4,6 +4,7 @@ using Updraft.Game.Companions;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Game.Scenes;
+using Updraft.Game.Tests.Support;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Storage;
@@ -273,16 +274,6 @@ public sealed class EpisodeSceneTests
         }
     }
 
-    private static GameObject FinishOf(HeadlessHost host)
-    {
-        foreach (GameObject o in host.Runtime.Objects)
-        {
-            if (o.Tag == Tags.Finish && o.Name == "finish")
-            {
-                return o;
-            }
-        }
-
-        throw new InvalidOperationException("The level has no finish.");
-    }
+    private static GameObject FinishOf(HeadlessHost host) =>
+        host.Named("finish", o => o.Tag == Tags.Finish) ?? throw new InvalidOperationException("The level has no finish.");
 }

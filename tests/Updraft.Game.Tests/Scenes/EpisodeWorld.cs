@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Player;
 using Updraft.Game.Scenes;
+using Updraft.Game.Tests.Support;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Storage;
@@ -17,18 +18,7 @@ internal static class EpisodeWorld
     public static HeadlessHost Start(int scene, ProgressStore? store = null, string? levelFolder = null) =>
         HeadlessHost.Start(levelFolder is null ? SceneCatalog.Build() : SceneCatalog.Build(levelFolder), scene, store, seed: 7);
 
-    public static GameObject? Find(HeadlessHost host, string name)
-    {
-        foreach (GameObject o in host.Runtime.Objects)
-        {
-            if (o.Name == name && !o.IsDestroyed)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
+    public static GameObject? Find(HeadlessHost host, string name) => host.Named(name);
 
     public static FirstBirdController Bird(HeadlessHost host) =>
         host.Runtime.FindLive<FirstBirdController>() ?? throw new InvalidOperationException("No live bird.");

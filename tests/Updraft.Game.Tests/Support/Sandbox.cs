@@ -3,8 +3,8 @@ using Updraft.Game.Audio;
 using Updraft.Game.Companions;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
+using Updraft.Game.Scenes.Templates;
 using Updraft.Platform.Core;
-using Updraft.Platform.Effects;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Physics;
 using Updraft.Platform.Rendering;
@@ -15,10 +15,12 @@ namespace Updraft.Game.Tests.Support;
 
 /// <summary>
 /// A small episode scene built in code, wired the way the game's scripts expect: a GameManager with its
-/// panels, texts and sound switches; the player bird with its camera, canvases, buttons and effects; the
+/// panels, texts and sound switches; the game's own player bird with its camera, canvases and buttons; the
 /// herd; the sections; ten diamonds; and the music players. Set the options, then <see cref="Start"/> it
 /// under the scene indices a test needs. The public fields always point at the scene loaded last, so they
-/// stay right across reloads.
+/// stay right across reloads. A test that a real episode can serve uses <see cref="LevelEpisode"/>; this one
+/// is for shapes no level gives: any number of sections, missing scene data, a herd without gravity, flight
+/// without side walls, action buttons that no HUD lights again, and no advert scripts.
 /// <code>
 /// StaticState.Reset();
 /// var sandbox = new Sandbox { WithSkillTab = true };
@@ -39,7 +41,7 @@ public sealed class Sandbox
     public const string AmbienceClip = "ambience";
     public const string SpecialClip = "specialMusic";
     public const string MenuClip = "menuMusic";
-    public const string JumpClip = "jump";
+    public const string JumpClip = "bounce";
 
     /// <summary>How many sections (and section heights) the scene has; 16 covers every episode.</summary>
     public int SectionCount { get; set; } = 16;
@@ -187,22 +189,20 @@ public sealed class Sandbox
     /// A still trigger (or solid) piece with a tag for the bird to touch, and a probe on it that counts the
     /// bird's touches: <c>host.RunUntil(() =&gt; probe.Begins &gt; 0, 120)</c> stops in the frame of the contact.
     /// </summary>
-    public ContactProbe Piece(string tag, Vector3 position, bool isTrigger = true, float width = 3f, float height = 0.3f)
-    {
-        GameObject piece = Runtime.CreateObject(tag);
-        piece.Tag = tag;
-        piece.Position = position;
-        piece.AddBox(new Vector2(width, height), isTrigger);
-        return piece.AddScript<ContactProbe>();
-    }
+    public ContactProbe Piece(string tag, Vector3 position, bool isTrigger = true, float width = 3f, float height = 0.3f) =>
+        ContactProbe.Place(Runtime, tag, position, isTrigger, width, height);
 
     /// <summary>Takes gravity off the bird and holds it still at a place, so a test decides how it moves.</summary>
-    public void HoldBird(Vector3 position, Vector2 velocity = default)
+    public void HoldBird(Vector3 position, Vector2 velocity = default) => Bird.Object.HoldAt(position, velocity);
+
+    /// <summary>Statics reset, the episode built under a scene index, and one frame run so every onBegin has.</summary>
+    public static (HeadlessHost Host, Sandbox Sandbox) Started(int scene = 5, ProgressStore? store = null)
     {
-        RigidBody body = Bird.Object.Body!;
-        body.GravityScale = 0f;
-        Bird.Object.Position = position;
-        body.Velocity = velocity;
+        StaticState.Reset();
+        var sandbox = new Sandbox();
+        HeadlessHost host = sandbox.Start(scene, store);
+        host.RunFrame();
+        return (host, sandbox);
     }
 
     /// <summary>The menu stand-in: the music players only, so a round trip through another scene can be seen.</summary>
@@ -281,13 +281,9 @@ public sealed class Sandbox
         herdObject.AddBox(new Vector2(0.5f, 0.5f), isTrigger: true);
         HerdController herd = herdObject.AddScript<HerdController>();
         GameObject birdObject = rt.CreateObject("Bird");
-        birdObject.Tag = Tags.FirstBird;
-        birdObject.AddBody();
-        birdObject.AddCircle(0.3f);
-        birdObject.AddAudio(JumpClip);
-        FirstBirdController bird = birdObject.AddScript<FirstBirdController>();
-        ShieldObj = rt.CreateObject("Shield", birdObject);
-        TrailJump = rt.CreateObject("TrailJump", birdObject);
+        FirstBirdController bird = PlayerBirdTemplate.Fill(birdObject);
+        ShieldObj = bird.ShieldObj!;
+        TrailJump = bird.TrailJump!;
 
         gm.Episode = sections;
         gm.Diamond = diamonds;
@@ -339,8 +335,6 @@ public sealed class Sandbox
         bird.NinjaStar = NinjaStar;
         bird.FinishTab = FinishTab;
         bird.CatPayTab = CatPayTab;
-        bird.ShieldObj = ShieldObj;
-        bird.TrailJump = TrailJump;
         bird.GreatFont = GreatFont;
         bird.LeftFont = LeftFont;
         bird.GameOverFont = GameOverFont;
@@ -361,10 +355,6 @@ public sealed class Sandbox
         bird.HeartText = HeartText;
         bird.HeartText2 = Text(rt, "HeartText2", PauseTab);
         bird.HeartText3 = Text(rt, "HeartText3", FinishTab);
-        bird.particle = Effect(rt, "particle", birdObject);
-        bird.particle2 = Effect(rt, "particle2", birdObject);
-        bird.particle3 = Effect(rt, "particle3", birdObject);
-        bird.particle4 = Effect(rt, "particle4", birdObject);
 
         Manager = gm;
         Herd = herd;
@@ -398,7 +388,4 @@ public sealed class Sandbox
 
     private static UiText Text(Runtime rt, string name, GameObject parent) =>
         rt.CreateObject(name, parent).AddText(string.Empty, 0.4f, Color4.White);
-
-    private static ParticleEffect Effect(Runtime rt, string name, GameObject parent) =>
-        rt.CreateObject(name, parent).AddParticles(Color4.White);
 }

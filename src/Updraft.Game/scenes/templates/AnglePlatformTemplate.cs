@@ -4,7 +4,7 @@ using Updraft.Platform.Core;
 
 namespace Updraft.Game.Scenes.Templates;
 
-/// <summary>An angled platform: it throws the bird up and to the right for free.</summary>
+/// <summary>An angled platform: it throws the bird up and to the right (<see cref="Updraft.Game.Player.BounceTable"/> has how).</summary>
 public static class AnglePlatformTemplate
 {
     public static Template Create() => new("platform_angle", Fill);

@@ -4,7 +4,7 @@ using Updraft.Platform.Core;
 
 namespace Updraft.Game.Scenes.Templates;
 
-/// <summary>A ladder rung: a gentler bounce of 5 that costs 1 energy.</summary>
+/// <summary>A ladder rung: a gentler bounce than a platform's (<see cref="Updraft.Game.Player.BounceTable"/> has how).</summary>
 public static class LadderTemplate
 {
     public static Template Create() => new("ladder", Fill);

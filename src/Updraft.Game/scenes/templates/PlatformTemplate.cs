@@ -4,7 +4,7 @@ using Updraft.Platform.Core;
 
 namespace Updraft.Game.Scenes.Templates;
 
-/// <summary>A plain platform: the bird bounces 8 up off it and worms crawl along it.</summary>
+/// <summary>A plain platform: the bird bounces off it (<see cref="Updraft.Game.Player.BounceTable"/> has how) and worms crawl along it.</summary>
 public static class PlatformTemplate
 {
     public static Template Create() => new("platform", Fill);

@@ -4,7 +4,7 @@ using Updraft.Platform.Core;
 
 namespace Updraft.Game.Scenes.Templates;
 
-/// <summary>A trampoline: a bounce of 20 that carries the camera with the bird.</summary>
+/// <summary>A trampoline: the highest bounce, which carries the camera with the bird (<see cref="Updraft.Game.Player.BounceTable"/> has how).</summary>
 public static class TrampolineTemplate
 {
     public static Template Create() => new("trampoline", Fill);
