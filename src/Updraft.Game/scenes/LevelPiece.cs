@@ -16,6 +16,9 @@ public sealed class LevelPiece
 
     public PieceKind Kind { get; }
 
+    /// <summary>The row of the piece table this piece was read by.</summary>
+    public PieceSyntax Syntax => PieceSyntax.Of(Kind);
+
     /// <summary>The line of the level file the piece stands on.</summary>
     public int Line { get; }
 
