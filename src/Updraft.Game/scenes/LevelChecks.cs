@@ -164,7 +164,7 @@ internal static class LevelChecks
     {
         foreach (LevelPiece h in level.AllPieces())
         {
-            if (!h.Syntax.IsHazard || h.Number("onpath") > 0f)
+            if (!h.Syntax.IsHazard || h.Number(PieceSyntax.OnPath) > 0f)
             {
                 continue;
             }
@@ -190,7 +190,7 @@ internal static class LevelChecks
                 if (right > s.X - reach && left < s.X + reach && top > s.Top && bottom < s.Top + LandingZone)
                 {
                     diagnostics.Report(HazardSeverity, h.Line, "this " + h.Syntax.Keyword + " stands where the bird lands on the "
-                        + s.Piece.Syntax.Keyword + " on line " + Num(s.Piece.Line) + ": move it off the path, or say onpath=1 where the episode teaches dodging");
+                        + s.Piece.Syntax.Keyword + " on line " + Num(s.Piece.Line) + ": move it off the path, or say " + PieceSyntax.OnPath + "=1 where the episode teaches dodging");
                     break;
                 }
             }
@@ -213,7 +213,7 @@ internal static class LevelChecks
                 for (int i = 0; i < j; i++)
                 {
                     LevelPiece a = pieces[i];
-                    if (!a.Syntax.IsCopiedAtHandOver || a.Number("overlap") > 0f || b.Number("overlap") > 0f)
+                    if (!a.Syntax.IsCopiedAtHandOver || a.Number(PieceSyntax.Overlap) > 0f || b.Number(PieceSyntax.Overlap) > 0f)
                     {
                         continue;
                     }
@@ -221,7 +221,7 @@ internal static class LevelChecks
                     if (MathF.Abs(a.X - b.X) < (a.Syntax.Size.X + b.Syntax.Size.X) / 2f && MathF.Abs(a.Y - b.Y) < (a.Syntax.Size.Y + b.Syntax.Size.Y) / 2f)
                     {
                         diagnostics.Report(OverlapSeverity, b.Line, "this " + b.Syntax.Keyword + " overlaps the " + a.Syntax.Keyword + " on line "
-                            + Num(a.Line) + " at one height, so a landing there bounces off both at once: move one, or say overlap=1");
+                            + Num(a.Line) + " at one height, so a landing there bounces off both at once: move one, or say " + PieceSyntax.Overlap + "=1");
                         break;
                     }
                 }

@@ -12,6 +12,12 @@ namespace Updraft.Game.Scenes;
 /// </summary>
 public sealed class PieceSyntax
 {
+    /// <summary>The switch that says a hazard stands in the bird's way on purpose.</summary>
+    public const string OnPath = "onpath";
+
+    /// <summary>The switch that says a plain surface is laid over another on purpose.</summary>
+    public const string Overlap = "overlap";
+
     private static readonly string[] At = ["x", "y"];
 
     private PieceSyntax(PieceKind kind, string keyword, PieceTraits traits, Vector2 size, Action<GameObject, LevelPiece, PieceBuild> fill,
@@ -93,7 +99,7 @@ public sealed class PieceSyntax
         Hazard(PieceKind.GhostWindow, "ghost", new Vector2(1f, 1.2f), (o, _, _) => GhostWindowTemplate.Fill(o)),
         new(PieceKind.Dracula, "dracula", PieceTraits.Hazard, new Vector2(0.6f, 0.9f),
             (o, p, _) => DraculaTemplate.Fill(o, p.Number("left"), p.Number("right")),
-            required: ["x", "y", "left", "right"], switches: ["onpath"]),
+            required: ["x", "y", "left", "right"], switches: [OnPath]),
         new(PieceKind.Diamond, "diamond", PieceTraits.None, Vector2.Zero, FillDiamond, required: ["slot", "x", "y"], switches: ["fall"]),
         new(PieceKind.FDiamond, "fdiamond", PieceTraits.None, Vector2.Zero, FillFDiamond, switches: ["fall"]),
         new(PieceKind.BirdVoid, "void", PieceTraits.None, Vector2.Zero,
@@ -135,11 +141,11 @@ public sealed class PieceSyntax
 
     // A plain surface may be laid over another on purpose: overlap=1 says so.
     private static PieceSyntax Plain(PieceKind kind, string keyword, Vector2 size, Action<GameObject, LevelPiece, PieceBuild> fill) =>
-        new(kind, keyword, PieceTraits.Surface | PieceTraits.HandOverCopy, size, fill, switches: ["overlap"]);
+        new(kind, keyword, PieceTraits.Surface | PieceTraits.HandOverCopy, size, fill, switches: [Overlap]);
 
     // A hazard may stand in the bird's way on purpose, where an episode teaches dodging: onpath=1 says so.
     private static PieceSyntax Hazard(PieceKind kind, string keyword, Vector2 size, Action<GameObject, LevelPiece, PieceBuild> fill) =>
-        new(kind, keyword, PieceTraits.Hazard, size, fill, switches: ["onpath"]);
+        new(kind, keyword, PieceTraits.Hazard, size, fill, switches: [OnPath]);
 
     private static PieceSyntax Thing(PieceKind kind, string keyword, Action<GameObject, LevelPiece, PieceBuild> fill) =>
         new(kind, keyword, PieceTraits.None, Vector2.Zero, fill);

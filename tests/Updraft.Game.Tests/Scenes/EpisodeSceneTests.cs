@@ -147,6 +147,16 @@ public sealed class EpisodeSceneTests
         Assert.True(finished, "the bird stopped at y=" + EpisodeWorld.Bird(host).Object.Position.Y + " with energy " + GameManager.Energy);
     }
 
+    [Fact]
+    public void Without_a_levels_folder_an_episode_says_so_and_builds_nothing()
+    {
+        HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(levelFolder: null), SceneIndex.FirstEpisode, seed: 7);
+        host.RunFrame();
+
+        Assert.Contains("episode01.lvl:0: no content/levels folder was found next to the program", host.Log.Lines);
+        Assert.Null(host.Runtime.FindLive<GameManager>());
+    }
+
     // Episode 10's first Dracula stands in section 1, x=1.53 with his markers at 1 and 2.06.
     [Fact]
     public void A_shipped_Dracula_paces_to_and_fro_between_his_markers()
