@@ -23,7 +23,7 @@ public sealed class CheckCommandTests
         (int code, string[] lines) = Check(warned, broken);
 
         Assert.Equal(1, code);
-        Assert.Contains("warned.lvl:4: warning: this cat stands where the bird lands on the platform on line 3: move it off the path, or say onpath=1 where the episode teaches dodging", lines);
+        Assert.Contains("warned.lvl:4: warning: this cat stands where the bird lands on the platform on line 3, the only way up to the finish on line 5: move it off the path, or say onpath=1 where the episode teaches dodging", lines);
         Assert.Contains("broken.lvl:4: unknown piece 'platfrom'", lines);
         Assert.Equal("2 levels checked: 1 error, 1 warning", lines[^1]);
     }

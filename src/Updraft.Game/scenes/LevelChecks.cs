@@ -5,7 +5,8 @@ namespace Updraft.Game.Scenes;
 
 /// <summary>
 /// The design checks of a level that has no fault: every surface on the way up in reach of one below it,
-/// no single-use piece the only way on, Dracula clear of his markers, hazards off the path and no two plain
+/// no single-use piece the only way on, Dracula clear of his markers, hazards off the path (off every ledge
+/// that is the only way up to the next) and no two plain
 /// surfaces laid over each other by accident. Each check has its severity.
 /// </summary>
 internal static class LevelChecks
@@ -181,20 +182,41 @@ internal static class LevelChecks
             float top = h.Y + h.Syntax.Size.Y / 2f;
             foreach (Spot s in spots)
             {
-                if (s.Piece.Kind == PieceKind.Finish || s.Apex <= 0f)
+                float reach = s.HalfWidth + LevelReach.BirdRadius;
+                if (s.Apex <= 0f || !(right > s.X - reach && left < s.X + reach && top > s.Top && bottom < s.Top + LandingZone))
                 {
                     continue;
                 }
 
-                float reach = s.HalfWidth + LevelReach.BirdRadius;
-                if (right > s.X - reach && left < s.X + reach && top > s.Top && bottom < s.Top + LandingZone)
+                // On a ledge the bird can do without, a hazard stands beside the path.
+                if (OnlyWayTo(spots, s) is { } next)
                 {
                     diagnostics.Report(HazardSeverity, h.Line, "this " + h.Syntax.Keyword + " stands where the bird lands on the "
-                        + s.Piece.Syntax.Keyword + " on line " + Num(s.Piece.Line) + ": move it off the path, or say " + PieceSyntax.OnPath + "=1 where the episode teaches dodging");
+                        + s.Piece.Syntax.Keyword + " on line " + Num(s.Piece.Line) + ", the only way up to the " + next.Piece.Syntax.Keyword
+                        + " on line " + Num(next.Piece.Line) + ": move it off the path, or say " + PieceSyntax.OnPath + "=1 where the episode teaches dodging");
                     break;
                 }
             }
         }
+    }
+
+    /// <summary>A surface or finish that no bounce reaches but the one off <paramref name="only"/>, if there is one.</summary>
+    private static Spot? OnlyWayTo(List<Spot> spots, Spot only)
+    {
+        foreach (Spot target in spots)
+        {
+            if (target == only || target.Y <= only.Y + SameHeight || !Reaches(only, target, LevelReach.Margin))
+            {
+                continue;
+            }
+
+            if (!spots.Exists(a => a != target && a != only && a.Y <= target.Y + SameHeight && Reaches(a, target, LevelReach.Margin)))
+            {
+                return target;
+            }
+        }
+
+        return null;
     }
 
     private static void Overlaps(LevelFile level, LevelDiagnostics diagnostics)

@@ -35,7 +35,7 @@ public sealed class LevelChecksTests
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  dracula x=-1.5 y=0.5 left=-1.85 right=-1.15",
         "good.lvl:5: dracula stands only 0.35 from a marker: he needs 0.5 each side (half his width, half the marker's and 0.1), or he starts on it, never turns and walks out of the level")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  cat x=0 y=-1.65",
-        "good.lvl:5: warning: this cat stands where the bird lands on the platform on line 4: move it off the path, or say onpath=1 where the episode teaches dodging")]
+        "good.lvl:5: warning: this cat stands where the bird lands on the platform on line 4, the only way up to the finish on line 6: move it off the path, or say onpath=1 where the episode teaches dodging")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  ladder x=0.5 y=-2",
         "good.lvl:5: warning: this ladder overlaps the platform on line 4 at one height, so a landing there bounces off both at once: move one, or say overlap=1")]
     public void Each_check_catches_its_fixture(string line, string changed, string expected)
@@ -46,6 +46,7 @@ public sealed class LevelChecksTests
 
     [Theory]
     [InlineData("platform x=0 y=-2\n  cat x=0 y=-1.65 onpath=1")]
+    [InlineData("platform x=0 y=-2\n  platform x=2 y=-2\n  cat x=2 y=-1.65")]
     [InlineData("platform x=0 y=-2\n  ladder x=0.5 y=-2 overlap=1")]
     [InlineData("platform x=0 y=-2\n  rope x=1.5 y=-2")]
     [InlineData("platform x=0 y=-2\n  dracula x=-1.5 y=0.5 left=-2.03 right=-0.97")]
@@ -65,6 +66,6 @@ public sealed class LevelChecksTests
         host.RunFrame();
 
         Assert.NotNull(host.Runtime.FindLive<GameManager>());
-        Assert.Contains(host.Log.Lines, l => l.StartsWith("episode04.lvl:5: warning: this cat stands where the bird lands", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Lines, l => l.StartsWith("episode04.lvl:5: warning: this cat stands where the bird lands on the platform on line 4", StringComparison.Ordinal));
     }
 }
