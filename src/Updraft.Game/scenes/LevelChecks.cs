@@ -6,8 +6,8 @@ namespace Updraft.Game.Scenes;
 /// <summary>
 /// The design checks of a level that has no fault: every surface on the way up in reach of one below it,
 /// no single-use piece the only way on, Dracula clear of his markers, hazards off the path (off every ledge
-/// that is the only way up to the next) and no two plain
-/// surfaces laid over each other by accident. Each check has its severity.
+/// that is the only way up to the next) and no two plain surfaces laid over each other by accident. Each
+/// check has its severity.
 /// </summary>
 internal static class LevelChecks
 {
