@@ -95,6 +95,9 @@ run_linux() {
     return
   fi
   dotnet run --project packaging/Updraft.Packaging -c Release -- drawn "$shot" 540 960 || fault "linux-x64: the menu was not drawn"
+  # A first start in an empty home makes the player's store and settings where the README says they live.
+  [[ -f "$home/.local/share/Updraft/progress.db" ]] || fault "linux-x64: no progress store was made in ~/.local/share/Updraft"
+  [[ -f "$home/.config/Updraft/settings.json" ]] || fault "linux-x64: no settings were written to ~/.config/Updraft"
 }
 
 for rid in "${platforms[@]}"; do
