@@ -12,7 +12,8 @@ public sealed class LaunchOptions
         "  --screenshot FILE    with --frames: save what the player sees (540 x 960) as PNG\n" +
         "  --tilt X             hold the tilt at X, -1 (left) to 1 (right)\n" +
         "  --press NAME@FRAME   press the first pressable button whose object is NAME at that frame\n" +
-        "  --data DIR           keep the progress store in DIR";
+        "  --data DIR           keep the progress store in DIR\n" +
+        "  --version            print the game's version and quit";
 
     public int Scene { get; private set; }
 
@@ -28,6 +29,8 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
     /// <summary>Reads the arguments; a mistake gives a message saying which one and why.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -39,6 +42,12 @@ public sealed class LaunchOptions
             if (a is "--help" or "-h")
             {
                 o.ShowHelp = true;
+                continue;
+            }
+
+            if (a == "--version")
+            {
+                o.ShowVersion = true;
                 continue;
             }
 

@@ -1,4 +1,5 @@
 using Updraft.Desktop;
+using Updraft.Platform.Core;
 
 LaunchOptions options = LaunchOptions.Parse(args, out string? error);
 if (error is not null)
@@ -6,6 +7,12 @@ if (error is not null)
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(LaunchOptions.Usage);
     return 1;
+}
+
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Updraft {GameVersion.Text}");
+    return 0;
 }
 
 if (options.ShowHelp)

@@ -43,6 +43,21 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("   at ", stderr + stdout);
     }
 
+    [Fact]
+    public void Version_prints_the_one_version_the_build_sets_and_opens_no_window()
+    {
+        string props = File.ReadAllText(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEqual(string.Empty, version);
+
+        // No display at all: the version is answered before any window is asked for.
+        (int code, string stdout, string stderr) = Run("dotnet", [ProgramPath(), "--version"], display: string.Empty);
+
+        Assert.Equal(0, code);
+        Assert.Equal($"Updraft {version}", stdout.Trim());
+        Assert.Equal(string.Empty, stderr);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -106,6 +121,22 @@ public sealed class ProgramTests : IDisposable
         }
 
         return Path.Combine(here, "Updraft.dll");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Directory.Build.props")))
+            {
+                return d.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("no Directory.Build.props above " + AppContext.BaseDirectory);
+    }
+
+        return null;
     }
 
     /// <summary>Runs a program in the temporary home; <paramref name="display"/> null keeps DISPLAY, empty removes it.</summary>

@@ -74,7 +74,7 @@ public sealed class DeveloperOverlay
         y += size + 4;
         line.Clear().Add("sparks ").Add(sparks).Add("   texts ").Add(texts).Add("   sounds ").Add(sounds).Add("   debug lines ").Add(runtime.DebugDraw.Lines.Count).Draw(12, y, size, Color.White);
         y += size + 4;
-        line.Clear().Add("log:").Draw(12, y, size, new Color(255, 220, 120, 255));
+        line.Clear().Add("Updraft ").Add(GameVersion.Text).Add("   log:").Draw(12, y, size, new Color(255, 220, 120, 255));
         y += size + 4;
         for (int i = 0; i < Log.Count; i++)
         {

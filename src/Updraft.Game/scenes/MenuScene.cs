@@ -247,6 +247,8 @@ public static class MenuScene
             }
         }
 
+        // Which build this is, small in the corner, for a player who reports a fault.
+        UiParts.Text(guide, "Version", "v" + GameVersion.Text, new Vector2(-1.85f, -3.75f), 0.16f, LockedInk, 23);
         UiButton back = UiParts.Wide(guide, "GuideExit", "Got it", new Vector2(0f, -3.65f), WideSize, UiParts.Green, close, 22);
         back.Key = UiKey.Escape;
         back.AltKey = UiKey.Backspace;
