@@ -136,9 +136,6 @@ public sealed class ProgramTests : IDisposable
         throw new DirectoryNotFoundException("no Directory.Build.props above " + AppContext.BaseDirectory);
     }
 
-        return null;
-    }
-
     /// <summary>Runs a program in the temporary home; <paramref name="display"/> null keeps DISPLAY, empty removes it.</summary>
     private (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? display)
     {
