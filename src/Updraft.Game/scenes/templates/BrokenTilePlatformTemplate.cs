@@ -15,6 +15,7 @@ public static class BrokenTilePlatformTemplate
 
     public static Template Create(int keep = 0) => new("broken_tiles", root => Fill(root, keep));
 
+    /// <param name="root">The object the platform is built on.</param>
     /// <param name="keep">Above 1, an overlapping plain platform near the centre goes; else this one does.</param>
     public static void Fill(GameObject root, int keep)
     {

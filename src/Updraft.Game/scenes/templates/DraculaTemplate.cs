@@ -13,6 +13,7 @@ public static class DraculaTemplate
 {
     public static Template Create(float left, float right) => new("dracula", root => Fill(root, left, right));
 
+    /// <param name="root">The object Dracula is built on.</param>
     /// <param name="left">World x of the left marker.</param>
     /// <param name="right">World x of the right marker.</param>
     public static void Fill(GameObject root, float left, float right)
