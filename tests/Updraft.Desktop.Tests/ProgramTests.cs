@@ -39,8 +39,8 @@ public sealed class ProgramTests : IDisposable
         (int code, string stdout, string stderr) = Run("dotnet", [ProgramPath(), "--scene", "99", "--data", Path.Combine(home, "data")], display ?? string.Empty);
 
         Assert.Equal(2, code);
-        Assert.Contains("xvfb-run -a dotnet run --project src/Updraft.Desktop", stderr);
-        Assert.DoesNotContain("   at ", stderr + stdout);
+        Assert.Contains("xvfb-run -a dotnet run --project src/Updraft.Desktop", stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", stderr + stdout, StringComparison.Ordinal);
     }
 
     [Fact]

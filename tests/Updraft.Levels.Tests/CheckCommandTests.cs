@@ -6,8 +6,9 @@ public sealed class CheckCommandTests
 {
     private static (int Code, string[] Lines) Check(params string[] args)
     {
-        var output = new StringWriter();
-        int code = CheckCommand.Run(args, output, new StringWriter());
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        int code = CheckCommand.Run(args, output, errors);
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 

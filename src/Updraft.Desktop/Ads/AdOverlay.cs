@@ -42,6 +42,7 @@ public sealed class AdOverlay : IAdPresenter
     }
 
     /// <summary>Answers the player and the clock. The pointer is in reference pixels, null off the picture.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The mouse pointer, not a memory address.")]
     public void Update(double realTime, Vector2? pointer, bool clicked, bool escape)
     {
         if (current is not { IsOver: false } ad)
@@ -75,6 +76,7 @@ public sealed class AdOverlay : IAdPresenter
     }
 
     /// <summary>Draws the advert over the reference picture (premultiplied blending on).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The mouse pointer, not a memory address.")]
     public void Draw(double realTime, Vector2? pointer)
     {
         if (current is not { IsOver: false } ad)

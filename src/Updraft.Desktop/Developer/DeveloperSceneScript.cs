@@ -7,6 +7,7 @@ using Updraft.Platform.Ui;
 namespace Updraft.Desktop.Developer;
 
 /// <summary>Keeps the developer scene moving: a spinning star, regular spark bursts, a counter and test adverts.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Fields its scene builder sets, as on the game's own scripts.")]
 public sealed class DeveloperSceneScript : SceneScript
 {
     public GameObject? Star;

@@ -19,6 +19,7 @@ public sealed class ButtonRouter
     /// Finds what the player pressed this frame and queues it. <paramref name="pointer"/> is the pointer in
     /// world units, or null when it is off the picture; <paramref name="order"/> is the interface as last drawn.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The mouse pointer, not a memory address.")]
     public void Route(Runtime runtime, DrawList order, Vector2? pointer, bool clicked, bool acceptPresses, bool gamepad)
     {
         Hovered = pointer is { } p ? Topmost(order, p) : null;

@@ -63,10 +63,13 @@ public sealed class AtlasImage : IDisposable
         }
 
         string key = KeyOf(files);
+        // The cached atlas goes to the caller, who owns it; the analyzer cannot follow the pattern match.
+#pragma warning disable CA2000
         if (cacheFolder is not null && TryReadCache(cacheFolder, key, log) is { } cached)
         {
             return cached;
         }
+#pragma warning restore CA2000
 
         AtlasImage built = Build(files, artFolder, log);
         if (cacheFolder is not null)

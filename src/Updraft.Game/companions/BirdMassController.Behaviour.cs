@@ -129,7 +129,7 @@ public sealed partial class BirdMassController
     // A cat right of the centre line knocks the bird left, any other cat right.
     private void StartPunch(GameObject cat) => StartRoutine(cat.Position.X > 0 ? HitPunch() : HitPunchNegative());
 
-    private IEnumerator<Wait> Follow()
+    private static IEnumerator<Wait> Follow()
     {
         Following = false;
         yield return Wait.ForSeconds(0.5f);

@@ -32,21 +32,21 @@ public sealed partial class HerdController
         }
     }
 
-    internal IEnumerator<Wait> MoveLeft()
+    internal static IEnumerator<Wait> MoveLeft()
     {
         move = -1;
         yield return Wait.ForSeconds(0.2f);
         move = 0;
     }
 
-    internal IEnumerator<Wait> MoveRight()
+    internal static IEnumerator<Wait> MoveRight()
     {
         move = 1;
         yield return Wait.ForSeconds(0.2f);
         move = 0;
     }
 
-    internal IEnumerator<Wait> MoveJump()
+    internal static IEnumerator<Wait> MoveJump()
     {
         jump = 1;
         yield return Wait.ForSeconds(0.2f);

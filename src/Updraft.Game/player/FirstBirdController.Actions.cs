@@ -118,13 +118,13 @@ public sealed partial class FirstBirdController
         Enable(FollowerButton, true);
     }
 
-    internal IEnumerator<Wait> BounceRight() => Push(1);
+    internal static IEnumerator<Wait> BounceRight() => Push(1);
 
-    internal IEnumerator<Wait> BounceLeft() => Push(2);
+    internal static IEnumerator<Wait> BounceLeft() => Push(2);
 
-    internal IEnumerator<Wait> HitPunch() => Push(4, after: 0.25f);
+    internal static IEnumerator<Wait> HitPunch() => Push(4, after: 0.25f);
 
-    internal IEnumerator<Wait> HitPunchNegative() => Push(3, after: 0.25f);
+    internal static IEnumerator<Wait> HitPunchNegative() => Push(3, after: 0.25f);
 
     // The steering mode is shared by all pushes: the first to end also ends any other still under way.
     // Until a late push starts, the mode is left as it was.

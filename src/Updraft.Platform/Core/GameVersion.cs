@@ -16,7 +16,7 @@ public static class GameVersion
             return typeof(GameVersion).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         }
 
-        int plus = stamped.IndexOf('+');
+        int plus = stamped.IndexOf('+', StringComparison.Ordinal);
         return plus < 0 ? stamped : stamped[..plus];
     }
 }

@@ -158,6 +158,7 @@ public sealed class Runtime
     }
 
     /// <summary>Keeps an object (and its children) across scene loads.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A service of the runtime: scripts reach it through the runtime they run in.")]
     public void KeepAcrossLoads(GameObject obj)
     {
         GameObject root = obj;

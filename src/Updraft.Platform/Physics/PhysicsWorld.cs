@@ -152,6 +152,7 @@ public sealed class PhysicsWorld
     /// <summary>An object without a body moved under its parent: its shapes on an ancestor's body follow it.</summary>
     internal void OnMovedOnBody(GameObject root) => MarkRemounts(root, root);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Bodies reach it through the world they live in, beside the other refreshes.")]
     internal void RefreshMass(RigidBody body)
     {
         if (body.Native is not null && body.Kind == BodyKind.Dynamic && body.Mass > 0)

@@ -20,7 +20,11 @@ public sealed class AdOverlayTests : IDisposable
         service.Presenter = overlay;
     }
 
-    public void Dispose() => rasterizer.Dispose();
+    public void Dispose()
+    {
+        texts.Dispose();
+        rasterizer.Dispose();
+    }
 
     [Theory]
     [InlineData(4.9, false, false, "")] // still counting: nothing yet

@@ -27,7 +27,7 @@ public sealed class SettingsFileTests : IDisposable
         DesktopSettings again = SettingsFile.Load(FilePath, log.Add);
         Assert.Equal(settings.StickDeadzone, again.StickDeadzone);
         Assert.Equal(settings.TiltLeftKeys, again.TiltLeftKeys);
-        Assert.Contains(FilePath, Assert.Single(log)); // said once, where to find it; the second load says nothing
+        Assert.Contains(FilePath, Assert.Single(log), StringComparison.Ordinal); // said once, where to find it; the second load says nothing
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.Equal(new DesktopSettings().TiltSensitivity, settings.TiltSensitivity);
         Assert.Single(log);
-        Assert.Contains(FilePath, log[0]);
+        Assert.Contains(FilePath, log[0], StringComparison.Ordinal);
         Assert.Equal(content, File.ReadAllText(FilePath));
     }
 
@@ -79,7 +79,7 @@ public sealed class SettingsFileTests : IDisposable
         string line = Assert.Single(log);
         foreach (string name in new[] { "windowHeight", "tiltRightKeys", "tiltSensitivity", "pauseOnFocusLoss", "advertFillRate" })
         {
-            Assert.Contains(name, line);
+            Assert.Contains(name, line, StringComparison.Ordinal);
         }
 
         Assert.Equal(content, File.ReadAllText(FilePath));
