@@ -65,8 +65,9 @@ public sealed class DesktopApp
             return 1;
         }
 
-        string dataFolder = options.DataFolder ?? ProgressStore.DefaultFolder();
-        using ProgressStore store = ProgressStore.Open(Path.Combine(dataFolder, ProgressStore.FileName), host.Say);
+        using ProgressStore store = options.DataFolder is { } dataFolder
+            ? ProgressStore.Open(Path.Combine(dataFolder, ProgressStore.FileName), host.Say)
+            : ProgressStore.OpenDefault(host.Say);
         var ads = new LocalAdService(new AdSettings { LoadSeconds = settings.AdvertLoadSeconds, FillRate = settings.AdvertFillRate });
         string? artFolder = ArtCatalog.FindDefaultFolder();
         var runtime = new Runtime(new RuntimeOptions
@@ -139,7 +140,7 @@ public sealed class DesktopApp
         runtime.Audio.Output = sound;
 
         ArtAtlas atlas;
-        using (AtlasImage image = AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), host.Say))
+        using (AtlasImage image = AtlasImage.Load(artFolder, AtlasImage.ArtCacheFolder(host.Say), host.Say))
         {
             atlas = new ArtAtlas(image);
             WindowIcon.Set(image, "bird");

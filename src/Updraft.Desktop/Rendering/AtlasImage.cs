@@ -31,8 +31,11 @@ public sealed class AtlasImage : IDisposable
 
     public void Dispose() => Bitmap.Dispose();
 
-    /// <summary>($XDG_CACHE_HOME or ~/.cache)/Updraft on Linux; the local app data folder elsewhere.</summary>
-    public static string DefaultCacheFolder()
+    /// <summary>
+    /// ($XDG_CACHE_HOME or ~/.cache)/Updraft on Linux; the local app data folder elsewhere. Null when that is
+    /// not an absolute folder (HOME naming a folder that does not exist reads as empty).
+    /// </summary>
+    public static string? DefaultCacheFolder()
     {
         string root;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
@@ -47,7 +50,19 @@ public sealed class AtlasImage : IDisposable
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
         }
 
-        return Path.Combine(root, "Updraft");
+        return Path.IsPathFullyQualified(root) ? Path.Combine(root, "Updraft") : null;
+    }
+
+    /// <summary>Where the drawn art is kept between runs; null, said once, when there is no cache folder.</summary>
+    public static string? ArtCacheFolder(Action<string> log)
+    {
+        if (DefaultCacheFolder() is { } folder)
+        {
+            return Path.Combine(folder, "art");
+        }
+
+        log("Art: there is no user cache folder (HOME is not an existing absolute folder); the art is drawn afresh at every start.");
+        return null;
     }
 
     /// <summary>The cached atlas when the art has not changed, else a fresh one (cached for next time).</summary>

@@ -18,8 +18,12 @@ public static class SettingsFile
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
     };
 
-    /// <summary>($XDG_CONFIG_HOME or ~/.config)/Updraft/settings.json on Linux; the roaming app data folder elsewhere.</summary>
-    public static string DefaultPath()
+    /// <summary>
+    /// ($XDG_CONFIG_HOME or ~/.config)/Updraft/settings.json on Linux; the roaming app data folder elsewhere.
+    /// Null when that is not an absolute folder (HOME naming a folder that does not exist reads as empty),
+    /// so that nothing is written into the current directory.
+    /// </summary>
+    public static string? DefaultPath()
     {
         string root;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
@@ -34,11 +38,18 @@ public static class SettingsFile
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
         }
 
-        return Path.Combine(root, "Updraft", FileName);
+        return Path.IsPathFullyQualified(root) ? Path.Combine(root, "Updraft", FileName) : null;
     }
 
-    public static DesktopSettings Load(string path, Action<string> log)
+    /// <summary>The settings in <paramref name="path"/>; the defaults, said once, when there is no path.</summary>
+    public static DesktopSettings Load(string? path, Action<string> log)
     {
+        if (path is null)
+        {
+            log("Settings: there is no user config folder (HOME is not an existing absolute folder); using the defaults, and nothing is written.");
+            return new DesktopSettings();
+        }
+
         string text;
         try
         {

@@ -43,7 +43,12 @@ public sealed class ProgressStore : IDisposable
 
     public IReadOnlyDictionary<string, int> Values => values;
 
-    public static string DefaultFolder()
+    /// <summary>
+    /// ($XDG_DATA_HOME or ~/.local/share)/Updraft on Linux; the local app data folder elsewhere. Null when
+    /// that is not an absolute folder: with HOME naming a folder that does not exist, .NET answers an empty
+    /// path, and a store built on it would land in whatever the current directory is.
+    /// </summary>
+    public static string? DefaultFolder()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         string root;
@@ -58,7 +63,7 @@ public sealed class ProgressStore : IDisposable
             root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         }
 
-        return Path.Combine(root, "Updraft");
+        return Path.IsPathFullyQualified(root) ? Path.Combine(root, "Updraft") : null;
     }
 
     /// <summary>A store that forgets everything when the program ends, for tests.</summary>
@@ -82,8 +87,20 @@ public sealed class ProgressStore : IDisposable
         return store;
     }
 
-    /// <summary>The store in the user's data folder: <see cref="DefaultFolder"/>/progress.db.</summary>
-    public static ProgressStore OpenDefault(Action<string>? report = null) => Open(Path.Combine(DefaultFolder(), FileName), report);
+    /// <summary>
+    /// The store in the user's data folder: <see cref="DefaultFolder"/>/progress.db. Without such a folder
+    /// the run keeps its progress in memory and says so once.
+    /// </summary>
+    public static ProgressStore OpenDefault(Action<string>? report = null)
+    {
+        if (DefaultFolder() is { } folder)
+        {
+            return Open(Path.Combine(folder, FileName), report);
+        }
+
+        report?.Invoke("Progress: there is no user data folder (HOME is not an existing absolute folder); this run keeps progress in memory and saves nothing.");
+        return InMemory();
+    }
 
     /// <summary>The value under a key; 0 for a key never written.</summary>
     public int Get(string key) => values.TryGetValue(key, out int v) ? v : 0;

@@ -1,4 +1,5 @@
 using Updraft.Desktop.Settings;
+using Updraft.Platform.Tests.Storage;
 
 namespace Updraft.Desktop.Tests.Settings;
 
@@ -83,5 +84,19 @@ public sealed class SettingsFileTests : IDisposable
         }
 
         Assert.Equal(content, File.ReadAllText(FilePath));
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("relative")]
+    public void Without_a_home_folder_the_defaults_are_used_said_once_and_nothing_is_written_here(string home)
+    {
+        using var nowhere = new HomeNowhere(home);
+
+        DesktopSettings settings = SettingsFile.Load(SettingsFile.DefaultPath(), log.Add);
+
+        Assert.Equal(new DesktopSettings().TiltSensitivity, settings.TiltSensitivity);
+        Assert.Empty(nowhere.Written);
+        Assert.Contains("nothing is written", Assert.Single(log), StringComparison.Ordinal);
     }
 }

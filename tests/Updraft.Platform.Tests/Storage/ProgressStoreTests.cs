@@ -238,4 +238,22 @@ public sealed class ProgressStoreTests : IDisposable
 
         return finished;
     }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("relative")]
+    public void Without_a_home_folder_progress_is_kept_in_memory_said_once_and_nothing_is_written_here(string home)
+    {
+        using var nowhere = new HomeNowhere(home);
+        var said = new List<string>();
+
+        using (ProgressStore store = ProgressStore.OpenDefault(said.Add))
+        {
+            store.Set("score", 120);
+            Assert.Equal(120, store.Get("score"));
+        }
+
+        Assert.Empty(nowhere.Written);
+        Assert.Contains("in memory", Assert.Single(said), StringComparison.Ordinal);
+    }
 }
