@@ -12,7 +12,7 @@ namespace Updraft.Game.Scenes;
 
 /// <summary>
 /// The episode's heads-up display on the button canvas: hearts, score, diamonds and pause along the top,
-/// the energy cells and face under them, the herd's three movement buttons and the four action buttons along
+/// the energy cells and face under them, the herd's three movement buttons and its bird button and the four action buttons along
 /// the bottom. Each action sits on a socket that stays locked (dimmed, with a lock) until its episode unlocks it.
 /// </summary>
 public static class EpisodeHud
@@ -68,6 +68,7 @@ public static class EpisodeHud
     {
         UiParts.Round(canvas, "Herd left", "icon_left", new Vector2(-2.3f, HerdRow), 0.62f, click(herd.LeftOnClick), 5, UiKey.Z).Pad = PadButton.DPadLeft;
         UiParts.Round(canvas, "Herd right", "icon_right", new Vector2(-1.55f, HerdRow), 0.62f, click(herd.RightOnClick), 5, UiKey.X).Pad = PadButton.DPadRight;
+        UiParts.Round(canvas, "Herd bird", "icon_herd_bird", new Vector2(1.55f, HerdRow), 0.62f, click(herd.Bird1), 5, UiKey.V).Pad = PadButton.DPadDown;
         UiParts.Round(canvas, "Herd up", "icon_up", new Vector2(2.3f, HerdRow), 0.62f, click(herd.JumpOnClick), 5, UiKey.C).Pad = PadButton.DPadUp;
     }
 
