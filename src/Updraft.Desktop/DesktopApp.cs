@@ -259,7 +259,7 @@ public sealed class DesktopApp
             renderer.Sparks.Update(real);
             Vector3 cameraDrawn = runtime.MainCamera is { } c ? tracker.DrawnPosition(c, runtime.Time.StepBlend) : Vector3.Zero;
             cameraNow = runtime.MainCamera is { } c2 ? c2.Position : Vector3.Zero;
-            var worldView = new View(new Vector2(cameraDrawn.X, cameraDrawn.Y));
+            View worldView = PlayArea.WorldView(cameraDrawn, runtime.ActiveSceneIndex);
             uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
 
             Raylib.BeginTextureMode(target);
