@@ -25,12 +25,12 @@ public static class EpisodeHud
     public static void Build(GameObject canvas, GameManager manager, FirstBirdController bird, HerdController herd, LevelFile level, Func<Action, Action> click)
     {
         UiParts.Image(canvas, "Heart icon", "heart", new Vector2(-2.45f, TopRow), new Vector2(0.34f, 0.3f), Color4.White, 5);
-        bird.HeartText = UiParts.Text(canvas, "HeartText", "3", new Vector2(-2.1f, TopRow), 0.3f, UiParts.Ink, 5, bold: true);
-        UiParts.Text(canvas, "Score label", "Score", new Vector2(-1.2f, TopRow + 0.17f), 0.14f, UiParts.Ink, 5);
-        manager.ScoreText = UiParts.Text(canvas, "ScoreText", "0", new Vector2(-1.2f, TopRow - 0.08f), 0.28f, UiParts.Ink, 5, bold: true);
+        bird.HeartText = UiParts.Text(canvas, "HeartText", "3", new Vector2(-2.1f, TopRow), 0.3f, UiParts.HudInk, 5, bold: true);
+        UiParts.Text(canvas, "Score label", "Score", new Vector2(-1.2f, TopRow + 0.19f), 0.15f, UiParts.HudInk, 5, bold: true);
+        manager.ScoreText = UiParts.Text(canvas, "ScoreText", "0", new Vector2(-1.2f, TopRow - 0.08f), 0.28f, UiParts.HudInk, 5, bold: true);
         UiParts.Image(canvas, "Diamond icon", "diamond", new Vector2(0.55f, TopRow), new Vector2(0.32f, 0.32f), Color4.White, 5);
-        manager.DiamondText = UiParts.Text(canvas, "DiamondText", "0", new Vector2(1.0f, TopRow), 0.28f, UiParts.Ink, 5, bold: true);
-        UiParts.Text(canvas, "Episode title", level.Title, new Vector2(-0.3f, EnergyRow - 0.45f), 0.15f, UiParts.Ink, 5);
+        manager.DiamondText = UiParts.Text(canvas, "DiamondText", "0", new Vector2(1.0f, TopRow), 0.28f, UiParts.HudInk, 5, bold: true);
+        UiParts.Text(canvas, "Episode title", level.Title, new Vector2(-0.3f, EnergyRow - 0.45f), 0.15f, UiParts.HudInk, 5);
 
         UiButton pause = UiParts.Round(canvas, "PauseButton", "icon_pause", new Vector2(2.42f, TopRow - 0.05f), 0.62f, click(manager.Pause), 5, UiKey.P);
         pause.AltKey = UiKey.Escape;

@@ -119,7 +119,7 @@ public static class MenuScene
 
         menu.EpisodeButton = buttons;
 
-        UiParts.Text(pages, "Text", "Finish an episode to open the next.", new Vector2(-PageLeftX, -3.0f), 0.18f, UiParts.Ink, 2);
+        UiParts.Text(pages, "Text", "Finish an episode to open the next.", new Vector2(-PageLeftX, -3.0f), 0.18f, UiParts.HudInk, 2);
         bool bought = runtime.Store.Get(ProgressKeys.SpecialEpisode1) == 1;
         float page2 = PageLeftX - PageRightX;
         UiButton vip1 = SpecialButton(pages, "Special 1", new Vector2(page2 - 1.03f, -3.0f) - OnPage, bought, Click(menu.EpVip1));
@@ -169,9 +169,9 @@ public static class MenuScene
         UiButton quit = UiParts.Round(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.2f), 0.85f, Click(menu.DoExitGame), 1);
         quit.Key = UiKey.Q;
         quit.Pad = PadButton.Select;
-        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.8f), 0.2f, UiParts.Ink, 2);
-        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.8f), 0.2f, UiParts.Ink, 2);
-        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.8f), 0.2f, UiParts.Ink, 2);
+        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.8f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
 
         menu.Guide = GuidePanel(runtime, Click(menu.GuideExit));
         (menu.SpecialTab1, UiButton pay1, UiText label1, UiText have1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);
