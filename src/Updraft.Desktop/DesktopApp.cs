@@ -301,8 +301,7 @@ public sealed class DesktopApp
         else
         {
             float stick = Raylib.IsGamepadAvailable(0) ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
-            float target = TiltEaser.Target(AnyDown(leftKeys), AnyDown(rightKeys), stick, settings.StickDeadzone, settings.TiltSensitivity);
-            x = tilt.Step(target, real);
+            x = tilt.Steer(AnyDown(leftKeys), AnyDown(rightKeys), stick, settings.StickDeadzone, settings.TiltSensitivity, real);
         }
 
         // A phone lying face up reads about (x, 0, −1): x alone is the steering.
