@@ -112,14 +112,16 @@ public sealed class DesktopApp
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: pause and back
         int monitor = Raylib.GetCurrentMonitor();
-        (int w, int h) = WindowSizing.Choose(settings.WindowWidth, settings.WindowHeight, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        WorkArea.Area area = WorkArea.Of(new WorkArea.Area((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        (int w, int h) = WindowSizing.Choose(settings.WindowWidth, settings.WindowHeight, area.Width, area.Height);
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 4, Letterbox.ReferenceHeight / 4);
         Raylib.SetWindowSize(w, h);
-        Vector2 origin = Raylib.GetMonitorPosition(monitor);
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw > 0 && mh > 0)
+        if (area.Width > 0 && area.Height > 0)
         {
-            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+            // Centred in the work area, the title bar kept on screen.
+            int top = area.Y + Math.Max(WindowSizing.FrameHeight - WindowSizing.FrameWidth, (area.Height - h) / 2);
+            Raylib.SetWindowPosition(area.X + Math.Max(0, (area.Width - w) / 2), top);
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -183,6 +185,7 @@ public sealed class DesktopApp
 
     private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts, RenderTexture2D target)
     {
+        var veil = new PausedVeil(texts);
         bool automated = options.Frames.HasValue;
         bool resumed = true;
         int frame = 0;
@@ -209,9 +212,19 @@ public sealed class DesktopApp
             // one, say) may never hand out focus at all, and the game must still run there.
             if (!automated && settings.PauseOnFocusLoss && hadFocus && !focused)
             {
-                // In the background the game stands still, real time included, as a phone game does.
-                sound.Pause();
-                Raylib.EnableEventWaiting();
+                // In the background the game stands still, real time included, as a phone game does, and the
+                // picture says so: dimmed once, it stays so until the next frame of play draws over it.
+                if (resumed)
+                {
+                    sound.Pause();
+                    Raylib.EnableEventWaiting();
+                    Raylib.BeginTextureMode(target);
+                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                    veil.Draw();
+                    Raylib.EndBlendMode();
+                    Raylib.EndTextureMode();
+                }
+
                 resumed = false;
                 Present(letterbox, target, developer, renderer, texts, sound);
                 continue;
