@@ -31,6 +31,8 @@ public sealed class DesktopApp
     private readonly HostLog host = new();
     private readonly TiltEaser tilt = new();
     private readonly ButtonRouter router = new();
+    private readonly ClickCounter clickCounter = new();
+    private DisplayClicks? displayClicks;
     private DesktopSettings settings = new();
     private KeyboardKey[] leftKeys = [];
     private KeyboardKey[] rightKeys = [];
@@ -147,6 +149,8 @@ public sealed class DesktopApp
             WindowIcon.Set(image, "bird");
         }
 
+        using DisplayClicks clicks = DisplayClicks.Open(host.Say);
+        displayClicks = clicks;
         using var rasterizer = new TextRasterizer(host.Say);
         using var texts = new TextTextures(rasterizer);
         var renderer = new SceneRenderer(atlas, texts);
@@ -214,6 +218,7 @@ public sealed class DesktopApp
             {
                 // In the background the game stands still, real time included, as a phone game does, and the
                 // picture says so: dimmed once, it stays so until the next frame of play draws over it.
+                displayClicks?.TakeLeftPresses(); // presses made elsewhere meanwhile are not the game's
                 if (resumed)
                 {
                     sound.Pause();
@@ -243,7 +248,8 @@ public sealed class DesktopApp
             Vector3 cameraNow = runtime.MainCamera is { } cam ? cam.Position : Vector3.Zero;
             var uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
             Vector2? pointer = letterbox.TryToReference(Raylib.GetMousePosition(), out Vector2 r) ? r : null;
-            bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            int told = displayClicks?.TakeLeftPresses() ?? 0;
+            bool clicked = clickCounter.Frame(Raylib.IsCursorOnScreen() ? told : 0, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
             SampleTilt(runtime, real);
 
             // The click or Esc that closes an advert is the advert's: it must not reach a game button too.
@@ -258,6 +264,7 @@ public sealed class DesktopApp
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
             router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter, gamepad: Raylib.IsGamepadAvailable(0));
             PressScripted(runtime, frame);
+            ClickScripted(runtime, letterbox, uiView, frame);
             ShowPointer(router.Hovered is not null && !advertUp);
 
             runtime.RunFrame(real);
@@ -361,6 +368,36 @@ public sealed class DesktopApp
             else
             {
                 host.Say($"--press: no pressable button called {name} at frame {frame}.");
+            }
+        }
+    }
+
+    // A scripted click goes through the display, so it comes back as the player's own would.
+    private void ClickScripted(Runtime runtime, in Letterbox letterbox, in View uiView, int frame)
+    {
+        foreach ((string name, int at) in options.Clicks)
+        {
+            if (at != frame)
+            {
+                continue;
+            }
+
+            GameObject? found = null;
+            IReadOnlyList<GameObject> objects = runtime.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                if (objects[i].Name == name && objects[i].Button is { IsVisible: true })
+                {
+                    found = objects[i];
+                    break;
+                }
+            }
+
+            Vector2 window = found is null ? default : letterbox.ToWindow(uiView.ToScreen(found.Position));
+            Vector2 origin = Raylib.GetWindowPosition();
+            if (found is null || !DisplayClicker.Click((int)(origin.X + window.X), (int)(origin.Y + window.Y)))
+            {
+                host.Say($"--click: no shown button called {name} to click at frame {frame}, or the display cannot be clicked.");
             }
         }
     }

@@ -12,6 +12,7 @@ public sealed class LaunchOptions
         "  --screenshot FILE    with --frames: save what the player sees (540 x 960) as PNG\n" +
         "  --tilt X             hold the tilt at X, -1 (left) to 1 (right)\n" +
         "  --press NAME@FRAME   press the first pressable button whose object is NAME at that frame\n" +
+        "  --click NAME@FRAME   click that button through the display at that frame, down and up at once\n" +
         "  --data DIR           keep the progress store in DIR";
 
     public int Scene { get; private set; }
@@ -25,6 +26,8 @@ public sealed class LaunchOptions
     public string? DataFolder { get; private set; }
 
     public List<(string Name, int Frame)> Presses { get; } = new();
+
+    public List<(string Name, int Frame)> Clicks { get; } = new();
 
     public bool ShowHelp { get; private set; }
 
@@ -69,7 +72,10 @@ public sealed class LaunchOptions
                 case "--press" when ParsePress(v) is { } press:
                     o.Presses.Add(press);
                     break;
-                case "--scene" or "--frames" or "--screenshot" or "--tilt" or "--data" or "--press":
+                case "--click" when ParsePress(v) is { } click:
+                    o.Clicks.Add(click);
+                    break;
+                case "--scene" or "--frames" or "--screenshot" or "--tilt" or "--data" or "--press" or "--click":
                     error = $"{a} does not take \"{v}\" ({Expected(a)}).";
                     return o;
                 default:
@@ -102,7 +108,7 @@ public sealed class LaunchOptions
         "--scene" => "a scene number, 0 or more",
         "--frames" => "a number of frames, 1 or more",
         "--tilt" => "a number from -1 to 1",
-        "--press" => "NAME@FRAME, such as PlayButton@30",
+        "--press" or "--click" => "NAME@FRAME, such as PlayButton@30",
         _ => "a non-empty value",
     };
 }
