@@ -14,7 +14,7 @@ public static class TextLook
     public static readonly SKColor OutlineColour = new(18, 22, 44);
 
     /// <summary>Texts at least this light (relative luminance, 0 black to 1 white) are outlined.</summary>
-    public const float LightFrom = 0.5f;
+    public const float LightFrom = 0.6f;
 
     public static bool Outlined(Color4 colour)
     {
