@@ -29,5 +29,9 @@ public sealed class EpisodeHudTests
         GameObject bird = herd.Children[^1];
         Assert.NotNull(bird.GetScript<BirdMassController>());
         Assert.Equal(herd.Position.Y - 1f, bird.Position.Y, 1);
+
+        // The called bird lives by the followers' rules like any other, without a fault.
+        host.RunSeconds(3f);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains(" failed: ", StringComparison.Ordinal));
     }
 }
