@@ -39,10 +39,10 @@ public sealed class TextRasterizer : IDisposable
 
     /// <summary>
     /// The text in white, its capital letters <paramref name="letterHeight"/> pixels tall; lines centred.
-    /// An outlined text has a dark rim around every glyph (see <see cref="TextLook"/>). Outlined or not, a
-    /// text's glyphs land on the same pixels.
+    /// An outlined text has a dark rim around every glyph (see <see cref="TextLook"/>); a bare one with
+    /// <paramref name="roomForOutline"/> is padded as the outlined one is, so its glyphs land on the same pixels.
     /// </summary>
-    public SKBitmap? Rasterize(string text, float letterHeight, bool isBold, bool outline = false)
+    public SKBitmap? Rasterize(string text, float letterHeight, bool isBold, bool outline = false, bool roomForOutline = false)
     {
         SKTypeface? face = isBold ? bold : regular;
         if (face is null || letterHeight <= 0)
@@ -63,7 +63,7 @@ public sealed class TextRasterizer : IDisposable
         }
 
         float rim = TextLook.OutlineWidth(letterHeight);
-        int pad = (int)MathF.Ceiling((font.Size * 0.12f) + rim) + 1;
+        int pad = (int)MathF.Ceiling((font.Size * 0.12f) + (outline || roomForOutline ? rim : 0f)) + 1;
         int width = (int)MathF.Ceiling(widest) + 2 * pad;
         int height = (int)MathF.Ceiling(lineHeight * lines.Length) + 2 * pad;
         var bitmap = new SKBitmap(new SKImageInfo(Math.Min(width, 4096), Math.Min(height, 4096), SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -39,7 +39,7 @@ public sealed class TextContrastTests : IClassFixture<TextContrastTests.Backdrop
         {
             float letter = text.Size * View.PixelsPerUnit;
             using SKBitmap drawn = rasterizer.Rasterize(text.Value, letter, text.Bold, TextLook.Outlined(text.Color))!;
-            using SKBitmap glyphs = rasterizer.Rasterize(text.Value, letter, text.Bold)!;
+            using SKBitmap glyphs = rasterizer.Rasterize(text.Value, letter, text.Bold, roomForOutline: true)!;
             using SKBitmap picture = Compose(backdrops.Get(backdrop), drawn, text.Color);
             foreach (float scale in new[] { 1f, 0.5f })
             {
