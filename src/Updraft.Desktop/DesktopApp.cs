@@ -31,6 +31,8 @@ public sealed class DesktopApp
     private readonly HostLog host = new();
     private readonly TiltEaser tilt = new();
     private readonly ButtonRouter router = new();
+    private readonly ClickCounter clickCounter = new();
+    private DisplayClicks? displayClicks;
     private DesktopSettings settings = new();
     private KeyboardKey[] leftKeys = [];
     private KeyboardKey[] rightKeys = [];
@@ -112,14 +114,16 @@ public sealed class DesktopApp
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: pause and back
         int monitor = Raylib.GetCurrentMonitor();
-        (int w, int h) = WindowSizing.Choose(settings.WindowWidth, settings.WindowHeight, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        WorkArea.Area area = WorkArea.Of(new WorkArea.Area((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        (int w, int h) = WindowSizing.Choose(settings.WindowWidth, settings.WindowHeight, area.Width, area.Height);
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 4, Letterbox.ReferenceHeight / 4);
         Raylib.SetWindowSize(w, h);
-        Vector2 origin = Raylib.GetMonitorPosition(monitor);
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw > 0 && mh > 0)
+        if (area.Width > 0 && area.Height > 0)
         {
-            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+            // Centred in the work area, the title bar kept on screen.
+            int top = area.Y + Math.Max(WindowSizing.FrameHeight - WindowSizing.FrameWidth, (area.Height - h) / 2);
+            Raylib.SetWindowPosition(area.X + Math.Max(0, (area.Width - w) / 2), top);
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -145,6 +149,8 @@ public sealed class DesktopApp
             WindowIcon.Set(image, "bird");
         }
 
+        using DisplayClicks clicks = DisplayClicks.Open(host.Say);
+        displayClicks = clicks;
         using var rasterizer = new TextRasterizer(host.Say);
         using var texts = new TextTextures(rasterizer);
         var renderer = new SceneRenderer(atlas, texts);
@@ -183,6 +189,7 @@ public sealed class DesktopApp
 
     private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts, RenderTexture2D target)
     {
+        var veil = new PausedVeil(texts);
         bool automated = options.Frames.HasValue;
         bool resumed = true;
         int frame = 0;
@@ -209,9 +216,20 @@ public sealed class DesktopApp
             // one, say) may never hand out focus at all, and the game must still run there.
             if (!automated && settings.PauseOnFocusLoss && hadFocus && !focused)
             {
-                // In the background the game stands still, real time included, as a phone game does.
-                sound.Pause();
-                Raylib.EnableEventWaiting();
+                // In the background the game stands still, real time included, as a phone game does, and the
+                // picture says so: dimmed once, it stays so until the next frame of play draws over it.
+                displayClicks?.TakeLeftPresses(); // presses made elsewhere meanwhile are not the game's
+                if (resumed)
+                {
+                    sound.Pause();
+                    Raylib.EnableEventWaiting();
+                    Raylib.BeginTextureMode(target);
+                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                    veil.Draw();
+                    Raylib.EndBlendMode();
+                    Raylib.EndTextureMode();
+                }
+
                 resumed = false;
                 Present(letterbox, target, developer, renderer, texts, sound);
                 continue;
@@ -230,7 +248,8 @@ public sealed class DesktopApp
             Vector3 cameraNow = runtime.MainCamera is { } cam ? cam.Position : Vector3.Zero;
             var uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
             Vector2? pointer = letterbox.TryToReference(Raylib.GetMousePosition(), out Vector2 r) ? r : null;
-            bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            int told = displayClicks?.TakeLeftPresses() ?? 0;
+            bool clicked = clickCounter.Frame(Raylib.IsCursorOnScreen() ? told : 0, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
             SampleTilt(runtime, real);
 
             // The click or Esc that closes an advert is the advert's: it must not reach a game button too.
@@ -245,6 +264,7 @@ public sealed class DesktopApp
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
             router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter, gamepad: Raylib.IsGamepadAvailable(0));
             PressScripted(runtime, frame);
+            ClickScripted(runtime, letterbox, uiView, frame);
             ShowPointer(router.Hovered is not null && !advertUp);
 
             runtime.RunFrame(real);
@@ -259,7 +279,7 @@ public sealed class DesktopApp
             renderer.Sparks.Update(real);
             Vector3 cameraDrawn = runtime.MainCamera is { } c ? tracker.DrawnPosition(c, runtime.Time.StepBlend) : Vector3.Zero;
             cameraNow = runtime.MainCamera is { } c2 ? c2.Position : Vector3.Zero;
-            var worldView = new View(new Vector2(cameraDrawn.X, cameraDrawn.Y));
+            View worldView = PlayArea.WorldView(cameraDrawn, runtime.ActiveSceneIndex);
             uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
 
             Raylib.BeginTextureMode(target);
@@ -301,8 +321,7 @@ public sealed class DesktopApp
         else
         {
             float stick = Raylib.IsGamepadAvailable(0) ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
-            float target = TiltEaser.Target(AnyDown(leftKeys), AnyDown(rightKeys), stick, settings.StickDeadzone, settings.TiltSensitivity);
-            x = tilt.Step(target, real);
+            x = tilt.Steer(AnyDown(leftKeys), AnyDown(rightKeys), stick, settings.StickDeadzone, settings.TiltSensitivity, real);
         }
 
         // A phone lying face up reads about (x, 0, −1): x alone is the steering.
@@ -349,6 +368,36 @@ public sealed class DesktopApp
             else
             {
                 host.Say($"--press: no pressable button called {name} at frame {frame}.");
+            }
+        }
+    }
+
+    // A scripted click goes through the display, so it comes back as the player's own would.
+    private void ClickScripted(Runtime runtime, in Letterbox letterbox, in View uiView, int frame)
+    {
+        foreach ((string name, int at) in options.Clicks)
+        {
+            if (at != frame)
+            {
+                continue;
+            }
+
+            GameObject? found = null;
+            IReadOnlyList<GameObject> objects = runtime.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                if (objects[i].Name == name && objects[i].Button is { IsVisible: true })
+                {
+                    found = objects[i];
+                    break;
+                }
+            }
+
+            Vector2 window = found is null ? default : letterbox.ToWindow(uiView.ToScreen(found.Position));
+            Vector2 origin = Raylib.GetWindowPosition();
+            if (found is null || !DisplayClicker.Click((int)(origin.X + window.X), (int)(origin.Y + window.Y)))
+            {
+                host.Say($"--click: no shown button called {name} to click at frame {frame}, or the display cannot be clicked.");
             }
         }
     }

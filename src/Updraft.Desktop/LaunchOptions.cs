@@ -12,8 +12,12 @@ public sealed class LaunchOptions
         "  --screenshot FILE    with --frames: save what the player sees (540 x 960) as PNG\n" +
         "  --tilt X             hold the tilt at X, -1 (left) to 1 (right)\n" +
         "  --press NAME@FRAME   press the first pressable button whose object is NAME at that frame\n" +
+        "  --click NAME@FRAME   click that button through the display at that frame, down and up at once\n" +
         "  --data DIR           keep the progress store in DIR\n" +
         "  --version            print the game's version and quit";
+
+    // Every option that takes a value; anything else that is not a switch is unknown.
+    private static readonly string[] ValueOptions = ["--scene", "--frames", "--screenshot", "--tilt", "--data", "--press", "--click"];
 
     public int Scene { get; private set; }
 
@@ -26,6 +30,8 @@ public sealed class LaunchOptions
     public string? DataFolder { get; private set; }
 
     public List<(string Name, int Frame)> Presses { get; } = new();
+
+    public List<(string Name, int Frame)> Clicks { get; } = new();
 
     public bool ShowHelp { get; private set; }
 
@@ -51,7 +57,7 @@ public sealed class LaunchOptions
                 continue;
             }
 
-            if (a is not ("--scene" or "--frames" or "--screenshot" or "--tilt" or "--data" or "--press"))
+            if (Array.IndexOf(ValueOptions, a) < 0)
             {
                 error = $"Unknown option {a}.";
                 return o;
@@ -84,6 +90,9 @@ public sealed class LaunchOptions
                 case "--press" when ParsePress(v) is { } press:
                     o.Presses.Add(press);
                     break;
+                case "--click" when ParsePress(v) is { } click:
+                    o.Clicks.Add(click);
+                    break;
                 default:
                     error = $"{a} does not take \"{v}\" ({Expected(a)}).";
                     return o;
@@ -114,7 +123,7 @@ public sealed class LaunchOptions
         "--scene" => "a scene number, 0 or more",
         "--frames" => "a number of frames, 1 or more",
         "--tilt" => "a number from -1 to 1",
-        "--press" => "NAME@FRAME, such as PlayButton@30",
+        "--press" or "--click" => "NAME@FRAME, such as PlayButton@30",
         _ => "a non-empty value",
     };
 }
