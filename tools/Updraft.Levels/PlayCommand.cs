@@ -8,11 +8,12 @@ internal static class PlayCommand
 {
     public const string Usage =
         "usage: play [--episodes 1-20] [--seeds N | --seed-list A,B,...] [--setting normal|weak] [--frame-time S]\n" +
-        "            [--jobs N] [--replays DIR] [--docs]\n" +
+        "            [--jobs N] [--replays DIR] [--levels DIR] [--docs]\n" +
         "  --episodes   episodes to play: 1 to 18, 19 and 20 the special episodes; ranges and lists (1-5,9)\n" +
         "  --seeds N    seeds 1 to N (default 10); --seed-list names them\n" +
         "  --setting    normal (default) or weak: slower reactions, coarser steering\n" +
         "  --jobs N     worker processes (default: one a core)\n" +
+        "  --levels     play the level files in DIR instead of the shipped ones\n" +
         "  --replays    where a failed run's replay is written (default: replays/ under the temporary folder)\n" +
         "  --docs       play the shipped levels with the documented seeds and rewrite docs/autoplay.md";
 
@@ -36,7 +37,7 @@ internal static class PlayCommand
             return AutoplayDoc.Regenerate(o.Jobs);
         }
 
-        IReadOnlyList<RunResult> results = WorkerPool.Play(o.Episodes, o.Seeds, o.Settings, o.FrameTime, o.Jobs, o.ReplayFolder, Console.Error.WriteLine);
+        IReadOnlyList<RunResult> results = WorkerPool.Play(o.Episodes, o.Seeds, o.Settings, o.FrameTime, o.Jobs, o.ReplayFolder, Console.Error.WriteLine, o.LevelFolder);
         Console.Write(ResultTable.Format(results, o.Settings, o.FrameTime));
         return results.All(r => r.Finished) ? 0 : 1;
     }
@@ -55,7 +56,7 @@ internal static class PlayCommand
                 return 2;
             }
 
-            Console.WriteLine(PlayOne(episode, seed, o.Settings, o.FrameTime, o.ReplayFolder).ToLine());
+            Console.WriteLine(PlayOne(episode, seed, o.Settings, o.FrameTime, o.ReplayFolder, o.LevelFolder).ToLine());
             Console.Out.Flush();
         }
 

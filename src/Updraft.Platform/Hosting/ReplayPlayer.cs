@@ -25,6 +25,9 @@ public sealed class ReplayPlayer
 
     public Replay Replay { get; }
 
+    /// <summary>The game being played back.</summary>
+    public Runtime Runtime => runtime;
+
     public string ThisBuild { get; }
 
     public bool Done => next >= Replay.Frames.Count;

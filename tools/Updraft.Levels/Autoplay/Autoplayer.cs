@@ -12,15 +12,16 @@ namespace Updraft.Levels.Autoplay;
 /// </summary>
 internal sealed class Autoplayer
 {
+    /// <summary>Raised whenever the way it plays changes, so that the documented tables are played again.</summary>
+    public const int Version = 1;
+
     private const float Gravity = 9.81f;
     private const float TiltSpeed = 10f; // units per second at full tilt
     private const float Clearance = 0.6f; // how far the apex must clear a ledge for the bird to come down on it
     private const float SideLimit = 1.6f; // steer no further out: the side limits bounce the bird and cost energy
 
     private readonly AutoplaySettings settings;
-    private readonly float[] tiltQueue;
-    private readonly string?[] pressQueue;
-    private int queueAt;
+    private readonly Queue<(float Tilt, string? Press)> pending;
     private Vector2 lastBird;
     private float sinceMove;
     private float bounceY;
@@ -39,9 +40,7 @@ internal sealed class Autoplayer
     public Autoplayer(AutoplaySettings settings)
     {
         this.settings = settings;
-        int n = Math.Max(1, settings.ReactionFrames + 1);
-        tiltQueue = new float[n];
-        pressQueue = new string?[n];
+        pending = new Queue<(float, string?)>(settings.ReactionFrames + 1);
     }
 
     public ScreenReader Screen { get; } = new();
@@ -56,24 +55,28 @@ internal sealed class Autoplayer
     public void Act(HeadlessHost host)
     {
         Screen.Look(host.Runtime);
-        (float tilt, string? press) = Decide(host.FrameTime);
-        int slot = queueAt;
-        tiltQueue[slot] = tilt;
-        pressQueue[slot] = press;
-        queueAt = (queueAt + 1) % tiltQueue.Length;
 
-        // The oldest decision is the one in the slot after the newest.
-        int due = queueAt;
-        host.SetTilt(tiltQueue[due]);
-        if (pressQueue[due] is { } name && Screen.Button(name) is { } button)
+        // A player knows what the hands are already doing: the tilts decided but not yet felt move the bird
+        // on, and steering allows for them.
+        float shift = 0f;
+        foreach ((float tilt, _) in pending)
         {
-            host.Press(button);
+            shift += tilt * TiltSpeed * host.FrameTime;
         }
 
-        pressQueue[due] = null;
+        pending.Enqueue(Decide(host.FrameTime, shift));
+        if (pending.Count > settings.ReactionFrames)
+        {
+            (float tilt, string? press) = pending.Dequeue();
+            host.SetTilt(tilt);
+            if (press is not null && Screen.Button(press) is { } button)
+            {
+                host.Press(button);
+            }
+        }
     }
 
-    private (float Tilt, string? Press) Decide(float frameTime)
+    private (float Tilt, string? Press) Decide(float frameTime, float shift)
     {
         framesSinceRescue++;
         framesSinceFire++;
@@ -95,7 +98,7 @@ internal sealed class Autoplayer
         if (hasLast && bird == lastBird)
         {
             sinceMove += frameTime;
-            return (Steer(bird), null); // no physics step this frame, or the game stands still
+            return (Steer(bird.X + shift), null); // no physics step this frame, or the game stands still
         }
 
         float dy = hasLast ? bird.Y - lastBird.Y : 0f;
@@ -129,7 +132,7 @@ internal sealed class Autoplayer
             press = Rescue(bird, vy, apex);
         }
 
-        return (Steer(bird), press);
+        return (Steer(bird.X + shift), press);
     }
 
     private string? PanelButton()
@@ -287,9 +290,9 @@ internal sealed class Autoplayer
         return false;
     }
 
-    private float Steer(Vector2 bird)
+    private float Steer(float x)
     {
-        float tilt = Math.Clamp((aimX - bird.X) * settings.SteerGain, -1f, 1f);
+        float tilt = Math.Clamp((aimX - x) * settings.SteerGain, -1f, 1f);
         if (settings.TiltSteps > 0)
         {
             tilt = MathF.Round(tilt * settings.TiltSteps) / settings.TiltSteps;

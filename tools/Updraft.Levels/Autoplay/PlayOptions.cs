@@ -17,6 +17,9 @@ internal sealed class PlayOptions
 
     public string ReplayFolder { get; private set; } = Path.Combine(Path.GetTempPath(), "updraft-replays");
 
+    /// <summary>Where the level files are read from (default: the shipped ones).</summary>
+    public string? LevelFolder { get; private set; }
+
     public bool Worker { get; private set; }
 
     public bool Docs { get; private set; }
@@ -63,6 +66,9 @@ internal sealed class PlayOptions
                 case "--jobs" when int.TryParse(v, NumberStyles.Integer, c, out int jobs) && jobs > 0:
                     o.Jobs = jobs;
                     break;
+                case "--levels" when Directory.Exists(v):
+                    o.LevelFolder = Path.GetFullPath(v);
+                    break;
                 case "--replays" when v.Length > 0:
                     o.ReplayFolder = v;
                     break;
@@ -107,9 +113,10 @@ internal sealed class PlayOptions
     }
 
     /// <summary>The arguments that make a worker play these episodes and seeds the same way.</summary>
-    public static string[] WorkerArgs(AutoplaySettings settings, float frameTime, string replayFolder) =>
+    public static string[] WorkerArgs(AutoplaySettings settings, float frameTime, string replayFolder, string? levelFolder) =>
     [
         "play", "--worker",
+        .. (levelFolder is null ? Array.Empty<string>() : ["--levels", levelFolder]),
         "--setting", settings.Name,
         "--frame-time", frameTime.ToString("R", CultureInfo.InvariantCulture),
         "--replays", replayFolder,
