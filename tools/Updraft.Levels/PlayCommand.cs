@@ -8,13 +8,14 @@ internal static class PlayCommand
 {
     public const string Usage =
         "usage: play [--episodes 1-20] [--seeds N | --seed-list A,B,...] [--setting normal|weak] [--frame-time S]\n" +
-        "            [--jobs N] [--replays DIR] [--levels DIR] [--docs]\n" +
+        "            [--jobs N] [--replays DIR] [--levels DIR] [--docs] | --replay FILE\n" +
         "  --episodes   episodes to play: 1 to 18, 19 and 20 the special episodes; ranges and lists (1-5,9)\n" +
         "  --seeds N    seeds 1 to N (default 10); --seed-list names them\n" +
         "  --setting    normal (default) or weak: slower reactions, coarser steering\n" +
         "  --jobs N     worker processes (default: one a core)\n" +
         "  --levels     play the level files in DIR instead of the shipped ones\n" +
         "  --replays    where a failed run's replay is written (default: replays/ under the temporary folder)\n" +
+        "  --replay     play a replay file back headlessly and say whether it still matches\n" +
         "  --docs       play the shipped levels with the documented seeds and rewrite docs/autoplay.md";
 
     public static int Run(string[] args)
@@ -30,6 +31,11 @@ internal static class PlayCommand
         if (o.Worker)
         {
             return RunWorker(o);
+        }
+
+        if (o.ReplayFile is { } file)
+        {
+            return Replays.PlayBack(file, o.LevelFolder);
         }
 
         if (o.Docs)

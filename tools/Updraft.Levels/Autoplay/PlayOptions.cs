@@ -20,6 +20,9 @@ internal sealed class PlayOptions
     /// <summary>Where the level files are read from (default: the shipped ones).</summary>
     public string? LevelFolder { get; private set; }
 
+    /// <summary>A replay file to play back headlessly instead of playing episodes.</summary>
+    public string? ReplayFile { get; private set; }
+
     public bool Worker { get; private set; }
 
     public bool Docs { get; private set; }
@@ -68,6 +71,9 @@ internal sealed class PlayOptions
                     break;
                 case "--levels" when Directory.Exists(v):
                     o.LevelFolder = Path.GetFullPath(v);
+                    break;
+                case "--replay" when v.Length > 0:
+                    o.ReplayFile = v;
                     break;
                 case "--replays" when v.Length > 0:
                     o.ReplayFolder = v;
