@@ -13,7 +13,7 @@ namespace Updraft.Levels.Autoplay;
 internal sealed class Autoplayer
 {
     /// <summary>Raised whenever the way it plays changes, so that the documented tables are played again.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private const float Gravity = 9.81f;
     private const float TiltSpeed = 10f; // units per second at full tilt
@@ -28,6 +28,12 @@ internal sealed class Autoplayer
     private float apexY;
     private int framesSincePlan;
     private bool hasTarget;
+    private readonly Vector3[] seen = new Vector3[8]; // (y, clock) of the last moves, for a steady rising speed
+    private int seenAt;
+    private float clock;
+    private int idleBounces;
+    private bool boostWanted;
+    private int boostFrames;
     private bool falling;
     private bool hasLast;
     private float aimX;
@@ -95,6 +101,7 @@ internal sealed class Autoplayer
         }
 
         Vector2 bird = Screen.Bird;
+        clock += frameTime;
         if (hasLast && bird == lastBird)
         {
             sinceMove += frameTime;
@@ -117,6 +124,10 @@ internal sealed class Autoplayer
 
         lastBird = bird;
         hasLast = true;
+        seen[seenAt] = new Vector3(bird.Y, clock, 0f);
+        seenAt = (seenAt + 1) % seen.Length;
+        Vector3 old = seen[seenAt];
+        float steadyVy = old.Y > 0f && clock > old.Y ? (bird.Y - old.X) / (clock - old.Y) : vy;
         if (bounced)
         {
             Bounced(bird, vy);
@@ -126,10 +137,27 @@ internal sealed class Autoplayer
             Plan(bird); // more of the way up has come into view
         }
 
+        // After a push of its own the player judges the new height by how fast the bird is seen to rise.
+        if (boostFrames > 0 && --boostFrames == 0 && !falling)
+        {
+            apexY = bird.Y + (steadyVy * steadyVy / (2f * Gravity));
+            Trace?.WriteLine($"  pushed: rising at {steadyVy:0.0}, apex {apexY:0.00}");
+            Plan(bird);
+        }
+
         string? press = Threat(bird);
         if (press is null && framesSinceRescue > 20)
         {
             press = Rescue(bird, vy, apex);
+        }
+
+        if (press is null && boostWanted && !falling)
+        {
+            // Bouncing on the spot with the way on out of reach: push up from the rise.
+            boostWanted = false;
+            idleBounces = 0;
+            press = Push();
+            Trace?.WriteLine($"boost at ({bird.X:0.00}, {bird.Y:0.00}) with {press ?? "nothing"}");
         }
 
         return (Steer(bird.X + shift), press);
@@ -162,7 +190,7 @@ internal sealed class Autoplayer
         // how fast the bird is seen to rise.
         float rise = Under(bird) switch
         {
-            "platform" or "windowPlatform" or "BrokenTriplePref" => 3.2f,
+            "platform" or "windowPlatform" or "BrokenTriplePref" or "rope" => 3.2f,
             "LadderPlatform" or "platformAngle" => 1.25f,
             "BrokenLadderPlatform" => 0.8f,
             "trampoline" => 20f,
@@ -172,6 +200,33 @@ internal sealed class Autoplayer
         apexY = bird.Y + rise;
         Trace?.WriteLine($"bounce off {Under(bird) ?? "nothing"} at ({bird.X:0.00}, {bird.Y:0.00}) vy {vy:0.0} apex {apexY:0.00} energy {Screen.Energy}");
         Plan(bird);
+        idleBounces = hasTarget ? 0 : idleBounces + 1;
+        boostWanted = idleBounces >= 2 && SurfaceAbove(apexY);
+    }
+
+    private bool SurfaceAbove(float y)
+    {
+        foreach (Sighting s in Screen.Surfaces)
+        {
+            if (s.Y > y - Clearance && MathF.Abs(s.X) < 2.2f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The herd's up push is free; a jump costs energy.
+    private string? Push()
+    {
+        boostFrames = settings.ReactionFrames + 14;
+        if (Screen.Button("Herd up") is not null)
+        {
+            return "Herd up";
+        }
+
+        return Screen.Energy > 12 && Screen.Button("JumpButton") is not null ? "JumpButton" : null;
     }
 
     private void Plan(Vector2 bird)
@@ -338,7 +393,7 @@ internal sealed class Autoplayer
             return null;
         }
 
-        bool shortOfTarget = apex && targetY > bird.Y - Clearance + 0.3f && MathF.Abs(aimX - bird.X) < 1.5f;
+        bool shortOfTarget = apex && targetY > bird.Y - Clearance - 0.1f && MathF.Abs(aimX - bird.X) < 1.5f;
         bool missed = vy < -2f && bird.Y < targetY - 0.2f && !SurfaceBelow(bird);
         if (!shortOfTarget && !missed)
         {
@@ -347,12 +402,7 @@ internal sealed class Autoplayer
 
         framesSinceRescue = 0;
         Trace?.WriteLine($"rescue at ({bird.X:0.00}, {bird.Y:0.00}) vy {vy:0.0}: {(shortOfTarget ? "short" : "missed")} of {targetY:0.00}");
-        if (Screen.Button("Herd up") is not null)
-        {
-            return "Herd up";
-        }
-
-        return Screen.Energy > 12 && Screen.Button("JumpButton") is not null ? "JumpButton" : null;
+        return Push();
     }
 
     private bool SurfaceBelow(Vector2 bird)

@@ -91,8 +91,17 @@ internal sealed class ScreenReader
             }
 
             Vector2 half = sprite.Extents;
+            if (MathF.Abs(MathF.Abs(o.EulerAngles.Z % 180f) - 90f) < 1f)
+            {
+                half = new Vector2(half.Y, half.X); // drawn turned on its side
+            }
+
             var seen = new Sighting(tag, p.X, p.Y, half.X, half.Y);
-            if (Array.IndexOf(SurfaceTags, tag) >= 0)
+            if (tag == "brokenTile" && sprite.Art == "rope")
+            {
+                Surfaces.Add(seen with { Tag = "rope" }); // a slung rope bounces the bird once, as a platform does
+            }
+            else if (Array.IndexOf(SurfaceTags, tag) >= 0)
             {
                 Surfaces.Add(seen);
             }
