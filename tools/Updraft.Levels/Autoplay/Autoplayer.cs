@@ -13,7 +13,7 @@ namespace Updraft.Levels.Autoplay;
 internal sealed class Autoplayer
 {
     /// <summary>Raised whenever the way it plays changes, so that the documented tables are played again.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     private const float Gravity = 9.81f;
     private const float TiltSpeed = 10f; // units per second at full tilt
@@ -402,6 +402,13 @@ internal sealed class Autoplayer
 
         framesSinceRescue = 0;
         Trace?.WriteLine($"rescue at ({bird.X:0.00}, {bird.Y:0.00}) vy {vy:0.0}: {(shortOfTarget ? "short" : "missed")} of {targetY:0.00}");
+        if (shortOfTarget && Screen.Energy > 20 && Screen.Button("JumpButton") is not null)
+        {
+            // A little short at the top: a jump adds about 2.5, where the herd's push would throw it far past.
+            boostFrames = settings.ReactionFrames + 14;
+            return "JumpButton";
+        }
+
         return Push();
     }
 

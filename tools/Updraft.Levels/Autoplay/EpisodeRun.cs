@@ -87,6 +87,9 @@ internal sealed class EpisodeRun
         float best = float.NegativeInfinity;
         double bestAt = 0;
         Vector2 lossAt = default;
+        Vector2 lastTop = default; // the top of the last rise: where a fall out began
+        Vector2 previous = default;
+        bool rising = false;
         string cause = "";
         bool finished = false;
         for (long frame = 0; ; frame++)
@@ -103,6 +106,17 @@ internal sealed class EpisodeRun
 
             FirstBirdController? bird = rt.FindLive<FirstBirdController>();
             Vector2 at = bird is null ? lossAt : new Vector2(bird.Object.Position.X, bird.Object.Position.Y);
+            if (at.Y > previous.Y + 1e-4f)
+            {
+                rising = true;
+            }
+            else if (at.Y < previous.Y - 1e-4f && rising)
+            {
+                rising = false;
+                lastTop = previous;
+            }
+
+            previous = at;
             if (rt.Time.Scale > 0 && bird is not null)
             {
                 lowest = Math.Min(lowest, Math.Clamp(GameManager.Energy, 0, 100));
@@ -112,9 +126,11 @@ internal sealed class EpisodeRun
             {
                 heartsLost += hearts - FirstBirdController.Heart;
                 hearts = FirstBirdController.Heart;
-                lossAt = at;
-                losses.Add(at);
-                cause = bird is { Fall: true } ? "fell out" : "landed with no energy";
+                bool fell = bird is { Fall: true };
+                lossAt = fell ? lastTop : at;
+                losses.Add(lossAt);
+                cause = fell ? "fell out" : "landed with no energy";
+                player.Trace?.WriteLine($"HEART LOST at ({at.X:0.00}, {at.Y:0.00}): {cause}, energy {GameManager.Energy}");
                 if (hearts <= 0)
                 {
                     cause = "game over: " + cause;
@@ -176,6 +192,11 @@ internal sealed class EpisodeRun
         float bestD = float.PositiveInfinity;
         foreach (LevelPiece p in level.AllPieces())
         {
+            if (p.Kind is PieceKind.Spawner or PieceKind.YellowLight or PieceKind.WormSpawn or PieceKind.BirdSpawn)
+            {
+                continue; // nothing a player sees or lands on
+            }
+
             float d = Vector2.DistanceSquared(at, new Vector2(p.X, p.Y));
             if (d < bestD)
             {
