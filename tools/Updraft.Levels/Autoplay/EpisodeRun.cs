@@ -90,6 +90,7 @@ internal sealed class EpisodeRun
         Vector2 lastTop = default; // the top of the last rise: where a fall out began
         Vector2 previous = default;
         bool rising = false;
+        double pushOnSince = -1;
         string cause = "";
         bool finished = false;
         for (long frame = 0; ; frame++)
@@ -147,6 +148,16 @@ internal sealed class EpisodeRun
             {
                 best = at.Y;
                 bestAt = now;
+            }
+
+            // The herd's up push lasts 0.2 s; a routine cut off by a reload leaves it on for good, and the bird
+            // then rises without end.
+            pushOnSince = Game.Companions.HerdController.jump == 1 ? (pushOnSince < 0 ? now : pushOnSince) : -1;
+            if (pushOnSince >= 0 && now - pushOnSince > 1.0)
+            {
+                lossAt = at;
+                cause = "the herd's up push stayed on (pressed just before a reload)";
+                break;
             }
 
             if (now - bestAt > StuckSeconds || now > limit)
