@@ -13,7 +13,7 @@ namespace Updraft.Levels.Autoplay;
 internal sealed class Autoplayer
 {
     /// <summary>Raised whenever the way it plays changes, so that the documented tables are played again.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     private const float Gravity = 9.81f;
     private const float TiltSpeed = 10f; // units per second at full tilt
@@ -60,7 +60,14 @@ internal sealed class Autoplayer
     /// <summary>Looks at the screen, decides, and hands the host what was decided a reaction time ago.</summary>
     public void Act(HeadlessHost host)
     {
-        Screen.Look(host.Runtime);
+        Screen.Look(host.Runtime, host.Ads.Current is { IsOver: false });
+
+        // An advert covers the screen: close it once its close button shows, a reaction time later.
+        if (host.Ads.Current is { IsOver: false } advert
+            && host.Runtime.Time.RealTime - advert.ShownAt > host.Ads.Settings.InterstitialCloseAfter + (settings.ReactionFrames * host.FrameTime))
+        {
+            host.CloseAdvert();
+        }
 
         // A player knows what the hands are already doing: the tilts decided but not yet felt move the bird
         // on, and steering allows for them.
@@ -165,6 +172,12 @@ internal sealed class Autoplayer
 
     private string? PanelButton()
     {
+        if (Screen.Covered)
+        {
+            framesSincePanel = 0; // wait for the advert to come and go, then read the panel afresh
+            return null;
+        }
+
         if (framesSincePanel < 30)
         {
             return null;
