@@ -13,7 +13,7 @@ namespace Updraft.Levels.Autoplay;
 internal sealed class Autoplayer
 {
     /// <summary>Raised whenever the way it plays changes, so that the documented tables are played again.</summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     private const float Gravity = 9.81f;
     private const float TiltSpeed = 10f; // units per second at full tilt
@@ -41,7 +41,7 @@ internal sealed class Autoplayer
     private int framesSinceRescue = 1000;
     private int framesSinceFire = 1000;
     private int framesSinceShield = 1000;
-    private int framesSincePanel = 1000;
+    private int framesSincePanel;
 
     public Autoplayer(AutoplaySettings settings)
     {
@@ -170,6 +170,7 @@ internal sealed class Autoplayer
         return (Steer(bird.X + shift), press);
     }
 
+    // A panel is read for half a second before its button is pressed.
     private string? PanelButton()
     {
         if (Screen.Covered)
@@ -178,20 +179,21 @@ internal sealed class Autoplayer
             return null;
         }
 
-        if (framesSincePanel < 30)
-        {
-            return null;
-        }
-
         foreach (string name in (ReadOnlySpan<string>)["SkillContinue", "LostContinueButton"])
         {
             if (Screen.Button(name) is not null)
             {
+                if (framesSincePanel < 30)
+                {
+                    return null;
+                }
+
                 framesSincePanel = 0;
                 return name;
             }
         }
 
+        framesSincePanel = 0;
         return null;
     }
 
