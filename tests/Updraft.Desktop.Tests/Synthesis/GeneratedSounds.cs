@@ -1,6 +1,6 @@
-using Updraft.Desktop.Audio;
+using Updraft.Desktop.Synthesis;
 
-namespace Updraft.Desktop.Tests.Audio;
+namespace Updraft.Desktop.Tests.Synthesis;
 
 /// <summary>Every sound made once, through the same call the game makes at start, shared by the tests.</summary>
 public sealed class GeneratedSounds

@@ -1,6 +1,6 @@
 using System.Collections.ObjectModel;
 
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// Every sound and piece of music of the game, synthesised on demand. The same name gives the same samples on

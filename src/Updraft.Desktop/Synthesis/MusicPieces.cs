@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// The game's three pieces of music, each sixteen bars: a four-bar theme, its variation, a contrasting phrase

@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>A soft feedback echo: each repeat quieter and a little darker than the one before.</summary>
 internal static class Echo

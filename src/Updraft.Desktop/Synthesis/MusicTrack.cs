@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// A tiny sequencer for one looping piece. Notes and drum hits are written straight into the mix at their beat;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// A percussive envelope stepped one sample at a time: a short S-shaped rise, then an exponential fall kept as a

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// Reads the tiny notation the music is written in: tokens "E5:1.5" (note and beats) or "r:1" (a rest) for

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// A state-variable filter (trapezoidal form), stable at any cutoff, giving low-, band- and high-pass at once.

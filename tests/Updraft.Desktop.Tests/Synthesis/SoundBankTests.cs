@@ -1,6 +1,6 @@
-using Updraft.Desktop.Audio;
+using Updraft.Desktop.Synthesis;
 
-namespace Updraft.Desktop.Tests.Audio;
+namespace Updraft.Desktop.Tests.Synthesis;
 
 public sealed class SoundBankTests(GeneratedSounds sounds) : IClassFixture<GeneratedSounds>
 {

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.Text;
-using Updraft.Desktop.Audio;
+using Updraft.Desktop.Synthesis;
 
-namespace Updraft.Desktop.Tests.Audio;
+namespace Updraft.Desktop.Tests.Synthesis;
 
 public sealed class WavWriterTests
 {

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>Seeded noise, so every run makes the same sounds.</summary>
 internal struct WhiteNoise

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// The building blocks of the sound effects. Each adds one gesture into a buffer at a start time; every one

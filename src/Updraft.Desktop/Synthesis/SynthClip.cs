@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>One synthesised sound: mono 16-bit samples, ready to hand to the audio device.</summary>
 public sealed class SynthClip

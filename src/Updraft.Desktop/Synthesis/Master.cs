@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>Levels a finished mix to its target peak and turns it into 16-bit samples.</summary>
 internal static class Master

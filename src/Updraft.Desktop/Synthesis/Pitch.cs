@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>Note names and note numbers (60 is middle C, 69 is A at 440 Hz).</summary>
 internal static class Pitch

@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// Soft wind with distant birdsong. The wind reads its noise by sample index and every gust cycles a whole

@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>The recipes of the one-shot sound effects; each returns the raw mix, before levelling.</summary>
 internal static class EffectClips

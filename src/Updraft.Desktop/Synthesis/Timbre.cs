@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// How one instrument of the music sounds. Every voice is built from the same few parts: a wave that starts

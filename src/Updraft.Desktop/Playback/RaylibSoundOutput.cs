@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Updraft.Desktop.Audio;
+using Updraft.Desktop.Synthesis;
 using Updraft.Platform.Audio;
 
-namespace Updraft.Desktop.Sound;
+namespace Updraft.Desktop.Playback;
 
 /// <summary>
 /// Plays the synthesised clips through raylib. Effects get a few voices each so quick repeats overlap;
@@ -316,12 +316,9 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         public Loop(SynthClip clip)
         {
             // The music decoder reads from this memory for as long as the stream lives, so it stays put.
-            int dataBytes = clip.Samples.Length * 2;
-            int size = 44 + dataBytes;
+            int size = WavWriter.FileBytes(clip);
             file = (byte*)NativeMemory.Alloc((nuint)size);
-            var span = new Span<byte>(file, size);
-            WriteWavHeader(span, clip.SampleRate, dataBytes);
-            MemoryMarshal.AsBytes(clip.Samples.AsSpan()).CopyTo(span[44..]);
+            WavWriter.Encode(clip, new Span<byte>(file, size));
             fixed (byte* type = ".wav\0"u8)
             {
                 Music music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, file, size);
@@ -340,22 +337,6 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         {
             Raylib.UnloadMusicStream(Music);
             NativeMemory.Free(file);
-        }
-
-        private static void WriteWavHeader(Span<byte> h, int rate, int dataBytes)
-        {
-            "RIFF"u8.CopyTo(h);
-            BitConverter.TryWriteBytes(h[4..], 36 + dataBytes);
-            "WAVEfmt "u8.CopyTo(h[8..]);
-            BitConverter.TryWriteBytes(h[16..], 16);
-            BitConverter.TryWriteBytes(h[20..], (short)1);
-            BitConverter.TryWriteBytes(h[22..], (short)1);
-            BitConverter.TryWriteBytes(h[24..], rate);
-            BitConverter.TryWriteBytes(h[28..], rate * 2);
-            BitConverter.TryWriteBytes(h[32..], (short)2);
-            BitConverter.TryWriteBytes(h[34..], (short)16);
-            "data"u8.CopyTo(h[36..]);
-            BitConverter.TryWriteBytes(h[40..], dataBytes);
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>Which output of the filter a noise burst is heard through.</summary>
 internal enum FilterMode

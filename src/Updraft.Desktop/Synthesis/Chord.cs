@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>A chord of the progression: when it starts and lasts, in beats, and its notes above the root.</summary>
 internal sealed class Chord

@@ -1,4 +1,4 @@
-namespace Updraft.Desktop.Audio;
+namespace Updraft.Desktop.Synthesis;
 
 /// <summary>
 /// A value that moves from a start to a peak and on to an end over a sound, evenly in ratio (as the ear hears
