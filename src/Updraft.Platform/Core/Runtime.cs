@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Updraft.Platform.Ads;
 using Updraft.Platform.Audio;
 using Updraft.Platform.Diagnostics;
@@ -26,8 +27,8 @@ public sealed class Runtime
     private readonly ContactDelivery contacts;
     private readonly List<GameObject> objects = new(512);
     private readonly List<SceneScript> beginQueue = new(256);
-    private readonly List<SceneScript> frameScripts = new(256);
-    private readonly List<SceneScript> stepScripts = new(256);
+    private readonly List<HookEntry> frameScripts = new(256);
+    private readonly List<HookEntry> stepScripts = new(256);
     private readonly List<SceneScript> debugScripts = new(16);
     private List<SceneScript>?[] byType = new List<SceneScript>?[64]; // indexed by ScriptSlot
     private readonly LocalAdService? localAds;
@@ -341,12 +342,15 @@ public sealed class Runtime
         Time.StepBlend = (float)Math.Clamp(accumulator / Time.PhysicsStep, 0, 1);
     }
 
+    // The hook lists change only as a frame begins (new scripts) and as it ends (compaction), never while
+    // they are walked, so the walks read them as spans.
     private void RunPhysicsStep(float step)
     {
-        for (int i = 0; i < stepScripts.Count; i++)
+        Span<HookEntry> list = CollectionsMarshal.AsSpan(stepScripts);
+        for (int i = 0; i < list.Length; i++)
         {
-            SceneScript s = stepScripts[i];
-            if (!IsLive(s))
+            (SceneScript s, GameObject host) = list[i];
+            if (host.IsDestroyed || !host.ActiveInHierarchy)
             {
                 continue;
             }
@@ -369,10 +373,11 @@ public sealed class Runtime
 
     private void RunFrameHooks()
     {
-        for (int i = 0; i < frameScripts.Count; i++)
+        Span<HookEntry> list = CollectionsMarshal.AsSpan(frameScripts);
+        for (int i = 0; i < list.Length; i++)
         {
-            SceneScript s = frameScripts[i];
-            if (!IsLive(s))
+            (SceneScript s, GameObject host) = list[i];
+            if (host.IsDestroyed || !host.ActiveInHierarchy)
             {
                 continue;
             }
@@ -446,12 +451,12 @@ public sealed class Runtime
             s.Begun = true;
             if ((s.Hooks & HookSet.Frame) != 0)
             {
-                frameScripts.Add(s);
+                frameScripts.Add(new HookEntry(s, s.Host));
             }
 
             if ((s.Hooks & HookSet.PhysicsStep) != 0)
             {
-                stepScripts.Add(s);
+                stepScripts.Add(new HookEntry(s, s.Host));
             }
 
             if ((s.Hooks & HookSet.DebugDraw) != 0)
@@ -599,9 +604,10 @@ public sealed class Runtime
 
     private void Compact()
     {
+        scheduler.OwnersGone();
         objects.RemoveAll(static o => o.IsDestroyed);
-        frameScripts.RemoveAll(static s => s.Object.IsDestroyed);
-        stepScripts.RemoveAll(static s => s.Object.IsDestroyed);
+        frameScripts.RemoveAll(static e => e.Host.IsDestroyed);
+        stepScripts.RemoveAll(static e => e.Host.IsDestroyed);
         debugScripts.RemoveAll(static s => s.Object.IsDestroyed);
         beginQueue.RemoveAll(static s => s.Object.IsDestroyed);
         foreach (List<SceneScript>? list in byType)
@@ -696,4 +702,7 @@ public sealed class Runtime
             source.Play();
         }
     }
+
+    // The object beside its script, so the loop's liveness check does not wait on the script to load.
+    private readonly record struct HookEntry(SceneScript Script, GameObject Host);
 }

@@ -14,6 +14,10 @@ internal sealed class Scheduler
     private readonly Stack<Routine> pool = new();
     private readonly Queue<UiButton> presses = new();
 
+    // The earliest moment any routine waits for: most frames no routine is due and the list is not walked.
+    // A routine of an object that went is dropped at the next walk, which a removal forces.
+    private double nextDue = double.PositiveInfinity;
+
     public Scheduler(HookFaults faults) => this.faults = faults;
 
     /// <summary>Real seconds since the game started, as the runtime's time reads them.</summary>
@@ -55,6 +59,7 @@ internal sealed class Scheduler
         if (Advance(r))
         {
             routines.Add(r);
+            nextDue = Math.Min(nextDue, r.ResumeAt);
         }
         else
         {
@@ -66,6 +71,13 @@ internal sealed class Scheduler
     public void ResumeDue()
     {
         double now = Clock;
+        if (now < nextDue)
+        {
+            return;
+        }
+
+        nextDue = double.PositiveInfinity; // routines started from here on lower it themselves
+        double earliest = double.PositiveInfinity;
         bool ended = false;
         int count = routines.Count;
         for (int i = 0; i < count; i++)
@@ -88,8 +100,13 @@ internal sealed class Scheduler
             {
                 r.Body = null;
                 ended = true;
+                continue;
             }
+
+            earliest = Math.Min(earliest, r.ResumeAt);
         }
+
+        nextDue = Math.Min(nextDue, earliest);
 
         if (!ended)
         {
@@ -112,6 +129,9 @@ internal sealed class Scheduler
 
         routines.RemoveRange(write, routines.Count - write);
     }
+
+    /// <summary>Objects went: the next walk drops their routines.</summary>
+    public void OwnersGone() => nextDue = double.NegativeInfinity;
 
     private bool Advance(Routine r)
     {
