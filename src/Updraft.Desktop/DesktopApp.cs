@@ -36,9 +36,14 @@ public sealed class DesktopApp
     private KeyboardKey[] rightKeys = [];
     private bool handCursor;
 
+    private Action? firstFrame;
+
     private DesktopApp(LaunchOptions options) => this.options = options;
 
     public static int Run(LaunchOptions options) => new DesktopApp(options).Run();
+
+    /// <summary>Runs the game and calls <paramref name="firstFrame"/> once the first frame is on screen (the start-up benchmark).</summary>
+    public static int Run(LaunchOptions options, Action firstFrame) => new DesktopApp(options) { firstFrame = firstFrame }.Run();
 
     private int Run()
     {
@@ -47,6 +52,9 @@ public sealed class DesktopApp
             Console.Error.WriteLine(NoDisplay.Message(problem));
             return NoDisplay.ExitCode;
         }
+
+        // The first frame needs no sound: the clips are made while the window opens and the art loads.
+        IReadOnlyList<ArrivingClip> clips = SoundBank.StartAll();
 
         settings = SettingsFile.Load(SettingsFile.DefaultPath(), host.Say);
         leftKeys = KeyMap.ParseKeys(settings.TiltLeftKeys);
@@ -87,7 +95,7 @@ public sealed class DesktopApp
 
         try
         {
-            return Play(runtime, ads, artFolder);
+            return Play(runtime, ads, artFolder, clips);
         }
         finally
         {
@@ -131,18 +139,19 @@ public sealed class DesktopApp
         return true;
     }
 
-    private int Play(Runtime runtime, LocalAdService ads, string? artFolder)
+    private int Play(Runtime runtime, LocalAdService ads, string? artFolder, IReadOnlyList<ArrivingClip> clips)
     {
         Raylib.InitAudioDevice();
-        IReadOnlyList<SynthClip> clips = Raylib.IsAudioDeviceReady() ? SoundBank.GenerateAll() : [];
         using var sound = new RaylibSoundOutput(clips, host.Say);
         runtime.Audio.Output = sound;
 
         ArtAtlas atlas;
+        Task<string?> cacheWrite;
         using (AtlasImage image = AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), host.Say))
         {
             atlas = new ArtAtlas(image);
             WindowIcon.Set(image, "bird");
+            cacheWrite = image.CacheWrite;
         }
 
         using var rasterizer = new TextRasterizer(host.Say);
@@ -178,9 +187,30 @@ public sealed class DesktopApp
         {
             Raylib.UnloadRenderTexture(target);
             atlas.Dispose();
+            FinishCacheWrite(cacheWrite);
         }
     }
 
+    // A fresh atlas is cached beside the first frames; a run that ends sooner waits for it, so the next
+    // start finds it.
+    private void FinishCacheWrite(Task<string?> cacheWrite)
+    {
+        try
+        {
+            if (!cacheWrite.Wait(TimeSpan.FromSeconds(30)))
+            {
+                host.Say("Art: caching the atlas took too long; it is drawn afresh next time.");
+            }
+            else if (cacheWrite.Result is { } failure)
+            {
+                host.Say(failure);
+            }
+        }
+        catch (AggregateException e)
+        {
+            host.Say($"Art: could not cache the atlas ({e.GetBaseException().Message}); it is drawn afresh next time.");
+        }
+    }
     private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts, RenderTexture2D target)
     {
         bool automated = options.Frames.HasValue;
@@ -188,6 +218,8 @@ public sealed class DesktopApp
         int frame = 0;
         int lastScene = runtime.ActiveSceneIndex;
         bool hadFocus = false;
+        var cap = new FrameCap(settings.MaxFramesPerSecond, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        Raylib.SetTargetFPS(cap.Target);
         while (!runtime.QuitRequested && !Raylib.WindowShouldClose())
         {
             bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
@@ -272,6 +304,13 @@ public sealed class DesktopApp
 
             developer.EndFrame(real);
             Present(letterbox, target, developer, renderer, texts, sound);
+            if (cap.Observe(Raylib.GetFrameTime()))
+            {
+                Raylib.SetTargetFPS(cap.Target); // vsync does not hold here: no more frames than the display shows
+            }
+
+            firstFrame?.Invoke();
+            firstFrame = null;
 
             if (options.Frames is { } frames && frame >= frames)
             {

@@ -9,6 +9,8 @@ namespace Updraft.Desktop.Playback;
 /// Plays the synthesised clips through raylib. Effects get a few voices each so quick repeats overlap;
 /// loops stream as music and keep running while muted, only silent. Every frame each voice follows its
 /// source's mute and volume and the listener volume, and a voice whose object has gone stops.
+/// Clips may still be in the making when the game starts: a loop asked for early starts when its clip
+/// arrives (music may begin a moment late), an effect asked for early is not played late.
 /// Without an audio device it stays silent after saying so once.
 /// </summary>
 public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
@@ -18,33 +20,41 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     private readonly Dictionary<string, Loop> loops = new(StringComparer.Ordinal);
     private readonly List<Voice> playing = new(32);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<ArrivingClip> arriving = new();
+    private readonly List<AudioSource> early = new(8);
     private readonly Action<string> log;
     private bool paused;
 
     public RaylibSoundOutput(IReadOnlyList<SynthClip> clips, Action<string> log)
+        : this(log)
+    {
+        if (Enabled)
+        {
+            foreach (SynthClip clip in clips)
+            {
+                Add(clip);
+            }
+        }
+    }
+
+    /// <summary>Takes each clip as it is made; see <see cref="SoundBank.StartAll"/>.</summary>
+    public RaylibSoundOutput(IReadOnlyList<ArrivingClip> clips, Action<string> log)
+        : this(log)
+    {
+        if (Enabled)
+        {
+            arriving.AddRange(clips);
+            TakeArrived();
+        }
+    }
+
+    private RaylibSoundOutput(Action<string> log)
     {
         this.log = log;
         if (!Raylib.IsAudioDeviceReady())
         {
             log("Sound: no audio device could be opened; the game runs silent.");
             return;
-        }
-
-        foreach (SynthClip clip in clips)
-        {
-            if (clip.Samples.Length == 0)
-            {
-                continue;
-            }
-
-            if (clip.Loop)
-            {
-                loops[clip.Name] = new Loop(clip);
-            }
-            else
-            {
-                effects[clip.Name] = new Effect(clip);
-            }
         }
 
         Enabled = true;
@@ -78,6 +88,15 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             Take(voice, source);
             Raylib.PlaySound(voice.Sound);
         }
+        else if (IsArriving(source.Clip))
+        {
+            if (!early.Contains(source))
+            {
+                early.Add(source);
+            }
+
+            return;
+        }
         else
         {
             if (reportedMissing.Add(source.Clip))
@@ -101,6 +120,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 
     public void Stop(AudioSource source)
     {
+        early.Remove(source);
         for (int i = playing.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(playing[i].Owner, source))
@@ -113,6 +133,11 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 
     public void Update(AudioSystem audio)
     {
+        if (arriving.Count > 0)
+        {
+            TakeArrived();
+        }
+
         for (int i = playing.Count - 1; i >= 0; i--)
         {
             Voice v = playing[i];
@@ -191,6 +216,80 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         effects.Clear();
         loops.Clear();
         playing.Clear();
+    }
+
+    private void Add(SynthClip clip)
+    {
+        if (clip.Samples.Length == 0)
+        {
+            return;
+        }
+
+        if (clip.Loop)
+        {
+            loops[clip.Name] = new Loop(clip);
+        }
+        else
+        {
+            effects[clip.Name] = new Effect(clip);
+        }
+    }
+
+    private bool IsArriving(string name)
+    {
+        for (int i = 0; i < arriving.Count; i++)
+        {
+            if (arriving[i].Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Loads the clips made since the last frame and starts the loops that were asked for meanwhile.</summary>
+    private void TakeArrived()
+    {
+        for (int i = arriving.Count - 1; i >= 0; i--)
+        {
+            ArrivingClip a = arriving[i];
+            if (!a.Clip.IsCompleted)
+            {
+                continue;
+            }
+
+            arriving.RemoveAt(i);
+            if (!a.Clip.IsCompletedSuccessfully)
+            {
+                Exception? e = a.Clip.Exception?.GetBaseException();
+                log($"Sound: the clip \"{a.Name}\" could not be made ({e?.GetType().Name}: {e?.Message}); it stays silent.");
+                reportedMissing.Add(a.Name);
+                continue;
+            }
+
+            Add(a.Clip.Result);
+            for (int j = early.Count - 1; j >= 0; j--)
+            {
+                AudioSource source = early[j];
+                if (source.Clip != a.Name)
+                {
+                    continue;
+                }
+
+                // A loop still wanted starts now; an effect has had its moment and is not played late.
+                early.RemoveAt(j);
+                if (a.Clip.Result.Loop && source.IsPlaying && !source.Object.IsDestroyed)
+                {
+                    Play(source);
+                }
+            }
+        }
+
+        if (arriving.Count == 0)
+        {
+            early.Clear();
+        }
     }
 
     // The new owner's volume is set before the voice starts, so it never sounds at the last owner's.

@@ -29,6 +29,12 @@ public sealed class AtlasImage : IDisposable
 
     public IReadOnlyList<AtlasRegion> Regions { get; }
 
+    /// <summary>
+    /// The cache write of an atlas drawn afresh, done beside the first frames rather than before them; it ends
+    /// with the message of a failure, or null. A read from the cache has nothing to write.
+    /// </summary>
+    public Task<string?> CacheWrite { get; private set; } = Task.FromResult<string?>(null);
+
     public void Dispose() => Bitmap.Dispose();
 
     /// <summary>($XDG_CACHE_HOME or ~/.cache)/Updraft on Linux; the local app data folder elsewhere.</summary>
@@ -71,7 +77,16 @@ public sealed class AtlasImage : IDisposable
         AtlasImage built = Build(files, artFolder, log);
         if (cacheFolder is not null)
         {
-            WriteCache(cacheFolder, key, built, log);
+            // The caller may dispose its picture once it is on the graphics card, so the writer has its own.
+            SKBitmap copy = built.Bitmap.Copy();
+            IReadOnlyList<AtlasRegion> regions = built.Regions;
+            built.CacheWrite = Task.Run(() =>
+            {
+                using (copy)
+                {
+                    return WriteCache(cacheFolder, key, copy, regions);
+                }
+            });
         }
 
         return built;
@@ -219,7 +234,7 @@ public sealed class AtlasImage : IDisposable
         }
     }
 
-    private static void WriteCache(string cacheFolder, string key, AtlasImage atlas, Action<string> log)
+    private static string? WriteCache(string cacheFolder, string key, SKBitmap bitmap, IReadOnlyList<AtlasRegion> regions)
     {
         try
         {
@@ -230,24 +245,25 @@ public sealed class AtlasImage : IDisposable
             }
 
             string png = Path.Combine(cacheFolder, $"atlas-{key}.png");
-            using (SKData data = atlas.Bitmap.Encode(SKEncodedImageFormat.Png, 100))
+            using (SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100))
             using (FileStream stream = File.Create(png))
             {
                 data.SaveTo(stream);
             }
 
             var sb = new StringBuilder();
-            foreach (AtlasRegion r in atlas.Regions)
+            foreach (AtlasRegion r in regions)
             {
                 sb.Append(CultureInfo.InvariantCulture, $"{r.Name} {r.X} {r.Y} {r.Width} {r.Height}\n");
             }
 
             // The index goes last: a cache without it is never read, so a half-written one does no harm.
             File.WriteAllText(Path.Combine(cacheFolder, $"atlas-{key}.txt"), sb.ToString());
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Art: could not cache the atlas in {cacheFolder} ({e.Message}); it is drawn afresh next time.");
+            return $"Art: could not cache the atlas in {cacheFolder} ({e.Message}); it is drawn afresh next time.";
         }
     }
 }

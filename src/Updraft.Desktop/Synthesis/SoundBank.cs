@@ -65,6 +65,29 @@ public static class SoundBank
         return clips;
     }
 
+    /// <summary>
+    /// Starts making every clip off the main thread, music first (it takes longest), and returns at once:
+    /// the game opens its window meanwhile and plays each clip from the moment it is made.
+    /// </summary>
+    public static IReadOnlyList<ArrivingClip> StartAll()
+    {
+        var arriving = new List<ArrivingClip>(AllNames.Length);
+        foreach (bool music in (ReadOnlySpan<bool>)[true, false])
+        {
+            foreach (string name in AllNames)
+            {
+                if (IsLoop(name) == music)
+                {
+                    arriving.Add(new ArrivingClip(name, Task.Run(() => Generate(name))));
+                }
+            }
+        }
+
+        return arriving;
+    }
+
+    private static bool IsLoop(string name) => name.StartsWith("music_", StringComparison.Ordinal) || name == "ambience";
+
     private static SynthClip Effect(string name, float[] mix) =>
         new(name, Master.Level(mix, EffectPeakDb, loop: false), Synth.Rate, loop: false);
 

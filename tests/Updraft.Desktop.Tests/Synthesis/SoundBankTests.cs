@@ -16,6 +16,21 @@ public sealed class SoundBankTests(GeneratedSounds sounds) : IClassFixture<Gener
 
     public static TheoryData<string> LoopNames => [.. Loops];
 
+    [Fact]
+    public async Task Clips_made_in_the_background_are_every_clip_once_music_first_and_the_same_samples()
+    {
+        IReadOnlyList<ArrivingClip> arriving = SoundBank.StartAll();
+
+        Assert.Equal(SoundBank.Names.OrderBy(n => n, StringComparer.Ordinal), arriving.Select(a => a.Name).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(Loops.OrderBy(n => n, StringComparer.Ordinal), arriving.Take(Loops.Length).Select(a => a.Name).OrderBy(n => n, StringComparer.Ordinal));
+        foreach (ArrivingClip a in arriving)
+        {
+            SynthClip clip = await a.Clip.WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.Equal(a.Name, clip.Name);
+            Assert.Equal(sounds[a.Name].Samples, clip.Samples);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(AllNames))]
     public void EveryNameMakesAnAudibleUnclippedClip(string name)
