@@ -36,14 +36,18 @@ public sealed class DesktopApp
     private KeyboardKey[] rightKeys = [];
     private bool handCursor;
 
-    private Action? firstFrame;
+    private Action<int>? framePresented;
+    private Task<DesktopSettings>? settingsLoad;
+    private List<string> settingsLines = [];
+    private readonly HashSet<Task> taken = [];
+    private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private DesktopApp(LaunchOptions options) => this.options = options;
 
     public static int Run(LaunchOptions options) => new DesktopApp(options).Run();
 
-    /// <summary>Runs the game and calls <paramref name="firstFrame"/> once the first frame is on screen (the start-up benchmark).</summary>
-    public static int Run(LaunchOptions options, Action firstFrame) => new DesktopApp(options) { firstFrame = firstFrame }.Run();
+    /// <summary>Runs the game and calls <paramref name="framePresented"/> with the count of frames on screen after each (the benchmarks).</summary>
+    public static int Run(LaunchOptions options, Action<int> framePresented) => new DesktopApp(options) { framePresented = framePresented }.Run();
 
     private int Run()
     {
@@ -53,13 +57,69 @@ public sealed class DesktopApp
             return NoDisplay.ExitCode;
         }
 
-        // The first frame needs no sound: the clips are made while the window opens and the art loads.
-        IReadOnlyList<ArrivingClip> clips = SoundBank.StartAll();
+        // What the first frame needs runs side by side: the settings, the store and the art load while the
+        // scenes are built and the window opens. The first frame needs no sound: the clips are made once it
+        // is on screen, and each plays from the moment it is ready. Messages wait for the main thread.
+        string? artFolder = ArtCatalog.FindDefaultFolder();
+        string storePath = Path.Combine(options.DataFolder ?? ProgressStore.DefaultFolder(), ProgressStore.FileName);
+        var settingsLines = new List<string>();
+        var storeLines = new List<string>();
+        var artLines = new List<string>();
+        settingsLoad = Task.Run(() => SettingsFile.Load(SettingsFile.DefaultPath(), settingsLines.Add));
+        Task<ProgressStore> storeLoad = Task.Run(() => ProgressStore.Open(storePath, storeLines.Add));
+        Task<AtlasImage> artLoad = Task.Run(() => AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), artLines.Add));
+        this.settingsLines = settingsLines;
+        IReadOnlyList<ArrivingClip> clips = SoundBank.StartAll(firstFrameShown.Task);
+        try
+        {
+            return Run(() => Join(storeLoad, storeLines), artFolder, clips, () => Join(artLoad, artLines));
+        }
+        finally
+        {
+            DisposeUntaken(storeLoad);
+            DisposeUntaken(artLoad);
+        }
+    }
 
-        settings = SettingsFile.Load(SettingsFile.DefaultPath(), host.Say);
+    // A run that ended before it took what was loading for it still frees it, now or once it is loaded.
+    private void DisposeUntaken<T>(Task<T> load)
+        where T : IDisposable
+    {
+        if (!taken.Contains(load))
+        {
+            load.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits for work started at launch and says its messages, now on the main thread.</summary>
+    private T Join<T>(Task<T> load, List<string> lines)
+    {
+        T result = load.GetAwaiter().GetResult();
+        taken.Add(load);
+        foreach (string line in lines)
+        {
+            host.Say(line);
+        }
+
+        return result;
+    }
+
+    /// <summary>The settings loaded beside the window's opening; the first call waits for them.</summary>
+    private void JoinSettings()
+    {
+        if (settingsLoad is null)
+        {
+            return;
+        }
+
+        settings = Join(settingsLoad, settingsLines);
+        settingsLoad = null;
         leftKeys = KeyMap.ParseKeys(settings.TiltLeftKeys);
         rightKeys = KeyMap.ParseKeys(settings.TiltRightKeys);
+    }
 
+    private int Run(Func<ProgressStore> storeJoin, string? artFolder, IReadOnlyList<ArrivingClip> clips, Func<AtlasImage> art)
+    {
         StaticState.Reset();
         SceneRegistry scenes = SceneCatalog.Build();
         if (!scenes.Contains(DeveloperScene.Index))
@@ -73,20 +133,6 @@ public sealed class DesktopApp
             return 1;
         }
 
-        string dataFolder = options.DataFolder ?? ProgressStore.DefaultFolder();
-        using ProgressStore store = ProgressStore.Open(Path.Combine(dataFolder, ProgressStore.FileName), host.Say);
-        var ads = new LocalAdService(new AdSettings { LoadSeconds = settings.AdvertLoadSeconds, FillRate = settings.AdvertFillRate });
-        string? artFolder = ArtCatalog.FindDefaultFolder();
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Scenes = scenes,
-            Store = store,
-            Ads = ads,
-            Art = new ArtCatalog(artFolder, host.Say),
-            RethrowHookErrors = false,
-        });
-        host.Connect(runtime.Log);
-
         if (!OpenWindow())
         {
             Console.Error.WriteLine(NoDisplay.Message("the window could not be opened on " + (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "this system")));
@@ -95,7 +141,18 @@ public sealed class DesktopApp
 
         try
         {
-            return Play(runtime, ads, artFolder, clips);
+            using ProgressStore store = storeJoin();
+            var ads = new LocalAdService(new AdSettings { LoadSeconds = settings.AdvertLoadSeconds, FillRate = settings.AdvertFillRate });
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                Scenes = scenes,
+                Store = store,
+                Ads = ads,
+                Art = new ArtCatalog(artFolder, host.Say),
+                RethrowHookErrors = false,
+            });
+            host.Connect(runtime.Log);
+            return Play(runtime, ads, art, clips);
         }
         finally
         {
@@ -113,6 +170,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Updraft");
+        JoinSettings(); // the window opened hidden while they loaded; they size it
         if (!Raylib.IsWindowReady())
         {
             return false;
@@ -139,7 +197,7 @@ public sealed class DesktopApp
         return true;
     }
 
-    private int Play(Runtime runtime, LocalAdService ads, string? artFolder, IReadOnlyList<ArrivingClip> clips)
+    private int Play(Runtime runtime, LocalAdService ads, Func<AtlasImage> art, IReadOnlyList<ArrivingClip> clips)
     {
         Raylib.InitAudioDevice();
         using var sound = new RaylibSoundOutput(clips, host.Say);
@@ -147,7 +205,7 @@ public sealed class DesktopApp
 
         ArtAtlas atlas;
         Task<string?> cacheWrite;
-        using (AtlasImage image = AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), host.Say))
+        using (AtlasImage image = art())
         {
             atlas = new ArtAtlas(image);
             WindowIcon.Set(image, "bird");
@@ -309,8 +367,12 @@ public sealed class DesktopApp
                 Raylib.SetTargetFPS(cap.Target); // vsync does not hold here: no more frames than the display shows
             }
 
-            firstFrame?.Invoke();
-            firstFrame = null;
+            if (frame == 1)
+            {
+                firstFrameShown.TrySetResult();
+            }
+
+            framePresented?.Invoke(frame);
 
             if (options.Frames is { } frames && frame >= frames)
             {

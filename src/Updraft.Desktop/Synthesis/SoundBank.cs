@@ -66,21 +66,46 @@ public static class SoundBank
     }
 
     /// <summary>
-    /// Starts making every clip off the main thread, music first (it takes longest), and returns at once:
-    /// the game opens its window meanwhile and plays each clip from the moment it is made.
+    /// Makes every clip off the main thread, music first (it takes longest), once <paramref name="after"/> has
+    /// completed, and returns at once: the game shows its first frame meanwhile and plays each clip from the
+    /// moment it is made. Two cores are left to the game.
     /// </summary>
-    public static IReadOnlyList<ArrivingClip> StartAll()
+    public static IReadOnlyList<ArrivingClip> StartAll(Task? after = null)
     {
-        var arriving = new List<ArrivingClip>(AllNames.Length);
-        foreach (bool music in (ReadOnlySpan<bool>)[true, false])
+        var order = new List<string>(AllNames.Length);
+        order.AddRange(AllNames.Where(IsLoop));
+        order.AddRange(AllNames.Where(n => !IsLoop(n)));
+        var made = new TaskCompletionSource<SynthClip>[order.Count];
+        var arriving = new List<ArrivingClip>(order.Count);
+        for (int i = 0; i < order.Count; i++)
         {
-            foreach (string name in AllNames)
+            made[i] = new TaskCompletionSource<SynthClip>(TaskCreationOptions.RunContinuationsAsynchronously);
+            arriving.Add(new ArrivingClip(order[i], made[i].Task));
+        }
+
+        int next = -1;
+        int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, order.Count);
+        for (int w = 0; w < workers; w++)
+        {
+            Task.Run(async () =>
             {
-                if (IsLoop(name) == music)
+                if (after is not null)
                 {
-                    arriving.Add(new ArrivingClip(name, Task.Run(() => Generate(name))));
+                    await after.ConfigureAwait(false);
                 }
-            }
+
+                for (int i = Interlocked.Increment(ref next); i < order.Count; i = Interlocked.Increment(ref next))
+                {
+                    try
+                    {
+                        made[i].SetResult(Generate(order[i]));
+                    }
+                    catch (Exception e)
+                    {
+                        made[i].SetException(e);
+                    }
+                }
+            });
         }
 
         return arriving;
