@@ -114,10 +114,12 @@ public sealed class AtlasImage : IDisposable
 
     private static AtlasImage Build(string[] files, string? artFolder, Action<string> log)
     {
-        var catalog = new ArtCatalog(artFolder, log);
-        var pictures = new List<(string Name, SKPicture Picture, int W, int H)>();
-        foreach (string file in files)
+        // Each file is parsed on its own core; the pictures and any messages are then taken in file order.
+        var parsed = new (string Name, SKPicture Picture, int W, int H)?[files.Length];
+        var messages = new string?[files.Length];
+        Parallel.For(0, files.Length, i =>
         {
+            string file = files[i];
             string name = Path.GetFileNameWithoutExtension(file);
             try
             {
@@ -125,18 +127,32 @@ public sealed class AtlasImage : IDisposable
                 SKPicture? picture = svg.Load(file);
                 if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
                 {
-                    log($"Art: {file} could not be drawn; it shows as a placeholder.");
-                    continue;
+                    messages[i] = $"Art: {file} could not be drawn; it shows as a placeholder.";
+                    return;
                 }
 
-                System.Numerics.Vector2 size = catalog.SizeOf(name);
+                System.Numerics.Vector2 size = new ArtCatalog(artFolder, m => messages[i] = m).SizeOf(name);
                 int w = Math.Clamp((int)MathF.Ceiling(size.X * ArtCatalog.PixelsPerUnit * Density), 1, AtlasWidth - 2 * Padding);
                 int h = Math.Clamp((int)MathF.Ceiling(size.Y * ArtCatalog.PixelsPerUnit * Density), 1, 4096);
-                pictures.Add((name, SerializeCopy(picture), w, h));
+                parsed[i] = (name, SerializeCopy(picture), w, h);
             }
             catch (Exception e)
             {
-                log($"Art: {file} could not be read ({e.GetType().Name}: {e.Message}); it shows as a placeholder.");
+                messages[i] = $"Art: {file} could not be read ({e.GetType().Name}: {e.Message}); it shows as a placeholder.";
+            }
+        });
+
+        var pictures = new List<(string Name, SKPicture Picture, int W, int H)>(files.Length);
+        for (int i = 0; i < files.Length; i++)
+        {
+            if (messages[i] is { } message)
+            {
+                log(message);
+            }
+
+            if (parsed[i] is { } picture)
+            {
+                pictures.Add(picture);
             }
         }
 
