@@ -9,8 +9,7 @@ namespace Updraft.Desktop.Playback;
 /// Plays the synthesised clips through raylib. Effects get a few voices each so quick repeats overlap;
 /// loops stream as music and keep running while muted, only silent. Every frame each voice follows its
 /// source's mute and volume and the listener volume, and a voice whose object has gone stops.
-/// Clips may still be in the making when the game starts: a loop asked for early starts when its clip
-/// arrives (music may begin a moment late), an effect asked for early is not played late.
+/// Clips may still be in the making when the game starts (see <see cref="LateClips"/>).
 /// Without an audio device it stays silent after saying so once.
 /// </summary>
 public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
@@ -20,8 +19,10 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     private readonly Dictionary<string, Loop> loops = new(StringComparer.Ordinal);
     private readonly List<Voice> playing = new(32);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
-    private readonly List<ArrivingClip> arriving = new();
-    private readonly List<AudioSource> early = new(8);
+    private readonly LateClips late = new([]);
+    private readonly Action<SynthClip> load;
+    private readonly Action<AudioSource> start;
+    private readonly Action<string, Exception?> failed;
     private readonly Action<string> log;
     private bool paused;
 
@@ -43,14 +44,17 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     {
         if (Enabled)
         {
-            arriving.AddRange(clips);
-            TakeArrived();
+            late = new LateClips(clips);
+            late.TakeArrived(load, start, failed);
         }
     }
 
     private RaylibSoundOutput(Action<string> log)
     {
         this.log = log;
+        load = Add; // made once, so a frame that takes clips allocates no delegates
+        start = Play;
+        failed = Failed;
         if (!Raylib.IsAudioDeviceReady())
         {
             log("Sound: no audio device could be opened; the game runs silent.");
@@ -88,13 +92,9 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             Take(voice, source);
             Raylib.PlaySound(voice.Sound);
         }
-        else if (IsArriving(source.Clip))
+        else if (late.IsArriving(source.Clip))
         {
-            if (!early.Contains(source))
-            {
-                early.Add(source);
-            }
-
+            late.Asked(source);
             return;
         }
         else
@@ -120,7 +120,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 
     public void Stop(AudioSource source)
     {
-        early.Remove(source);
+        late.Stopped(source);
         for (int i = playing.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(playing[i].Owner, source))
@@ -133,9 +133,9 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 
     public void Update(AudioSystem audio)
     {
-        if (arriving.Count > 0)
+        if (late.Waiting)
         {
-            TakeArrived();
+            late.TakeArrived(load, start, failed);
         }
 
         for (int i = playing.Count - 1; i >= 0; i--)
@@ -235,61 +235,10 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         }
     }
 
-    private bool IsArriving(string name)
+    private void Failed(string name, Exception? e)
     {
-        for (int i = 0; i < arriving.Count; i++)
-        {
-            if (arriving[i].Name == name)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Loads the clips made since the last frame and starts the loops that were asked for meanwhile.</summary>
-    private void TakeArrived()
-    {
-        for (int i = arriving.Count - 1; i >= 0; i--)
-        {
-            ArrivingClip a = arriving[i];
-            if (!a.Clip.IsCompleted)
-            {
-                continue;
-            }
-
-            arriving.RemoveAt(i);
-            if (!a.Clip.IsCompletedSuccessfully)
-            {
-                Exception? e = a.Clip.Exception?.GetBaseException();
-                log($"Sound: the clip \"{a.Name}\" could not be made ({e?.GetType().Name}: {e?.Message}); it stays silent.");
-                reportedMissing.Add(a.Name);
-                continue;
-            }
-
-            Add(a.Clip.Result);
-            for (int j = early.Count - 1; j >= 0; j--)
-            {
-                AudioSource source = early[j];
-                if (source.Clip != a.Name)
-                {
-                    continue;
-                }
-
-                // A loop still wanted starts now; an effect has had its moment and is not played late.
-                early.RemoveAt(j);
-                if (a.Clip.Result.Loop && source.IsPlaying && !source.Object.IsDestroyed)
-                {
-                    Play(source);
-                }
-            }
-        }
-
-        if (arriving.Count == 0)
-        {
-            early.Clear();
-        }
+        log($"Sound: the clip \"{name}\" could not be made ({e?.GetType().Name}: {e?.Message}); it stays silent.");
+        reportedMissing.Add(name);
     }
 
     // The new owner's volume is set before the voice starts, so it never sounds at the last owner's.
