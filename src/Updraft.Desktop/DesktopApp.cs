@@ -36,11 +36,11 @@ public sealed class DesktopApp
     private KeyboardKey[] rightKeys = [];
     private bool handCursor;
 
-    private Action<int>? framePresented;
-    private Task<DesktopSettings>? settingsLoad;
-    private List<string> settingsLines = [];
+    private readonly List<string> settingsLines = [];
     private readonly HashSet<Task> taken = [];
     private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task<DesktopSettings>? settingsLoad;
+    private Action<int>? framePresented;
 
     private DesktopApp(LaunchOptions options) => this.options = options;
 
@@ -62,13 +62,11 @@ public sealed class DesktopApp
         // is on screen, and each plays from the moment it is ready. Messages wait for the main thread.
         string? artFolder = ArtCatalog.FindDefaultFolder();
         string storePath = Path.Combine(options.DataFolder ?? ProgressStore.DefaultFolder(), ProgressStore.FileName);
-        var settingsLines = new List<string>();
         var storeLines = new List<string>();
         var artLines = new List<string>();
         settingsLoad = Task.Run(() => SettingsFile.Load(SettingsFile.DefaultPath(), settingsLines.Add));
         Task<ProgressStore> storeLoad = Task.Run(() => ProgressStore.Open(storePath, storeLines.Add));
         Task<AtlasImage> artLoad = Task.Run(() => AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), artLines.Add));
-        this.settingsLines = settingsLines;
         IReadOnlyList<ArrivingClip> clips = SoundBank.StartAll(firstFrameShown.Task);
         try
         {
@@ -202,6 +200,10 @@ public sealed class DesktopApp
         Raylib.InitAudioDevice();
         using var sound = new RaylibSoundOutput(clips, host.Say);
         runtime.Audio.Output = sound;
+        if (!sound.Enabled)
+        {
+            firstFrameShown.TrySetCanceled(); // silent: the clips are never made
+        }
 
         ArtAtlas atlas;
         Task<string?> cacheWrite;
@@ -269,6 +271,7 @@ public sealed class DesktopApp
             host.Say($"Art: could not cache the atlas ({e.GetBaseException().Message}); it is drawn afresh next time.");
         }
     }
+
     private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts, RenderTexture2D target)
     {
         bool automated = options.Frames.HasValue;

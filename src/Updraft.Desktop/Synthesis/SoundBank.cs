@@ -67,7 +67,7 @@ public static class SoundBank
 
     /// <summary>
     /// Makes every clip off the main thread, music first (it takes longest), once <paramref name="after"/> has
-    /// completed, and returns at once: the game shows its first frame meanwhile and plays each clip from the
+    /// completed (none are made if it is cancelled), and returns at once: the game shows its first frame meanwhile and plays each clip from the
     /// moment it is made. Two cores are left to the game.
     /// </summary>
     public static IReadOnlyList<ArrivingClip> StartAll(Task? after = null)
@@ -89,9 +89,13 @@ public static class SoundBank
         {
             Task.Run(async () =>
             {
-                if (after is not null)
+                try
                 {
-                    await after.ConfigureAwait(false);
+                    await (after ?? Task.CompletedTask).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException)
+                {
+                    return; // called off: nothing will play them
                 }
 
                 for (int i = Interlocked.Increment(ref next); i < order.Count; i = Interlocked.Increment(ref next))
