@@ -14,8 +14,11 @@ using Updraft.Platform.Ui;
 namespace Updraft.Platform.Core;
 
 /// <summary>
-/// The running game: its objects, scenes, loop and services. Hosts call <see cref="RunFrame"/> once per
-/// rendered frame; everything the scripts do happens inside it, on one thread.
+/// The running game: its services, its objects from creation to removal, its scenes and the frame loop.
+/// Hosts call <see cref="RunFrame"/> once per rendered frame; everything the scripts do happens inside it, on
+/// one thread. Objects waiting to join or to go are kept by <see cref="PendingObjects"/>, a step's contacts
+/// reach the scripts through <see cref="ContactDelivery"/>, and timed routines and presses wait in a
+/// <see cref="Scheduler"/>; the hook order is written on <see cref="SceneScript"/>.
 /// </summary>
 public sealed class Runtime
 {
