@@ -56,19 +56,39 @@ public sealed class AtlasImage : IDisposable
         return Path.Combine(root, "Updraft");
     }
 
-    /// <summary>The cached atlas when the art has not changed, else a fresh one (cached for next time).</summary>
-    public static AtlasImage Load(string? artFolder, string? cacheFolder, Action<string> log)
+    /// <summary>Where the build leaves the atlas it drew, next to the program, so that a first launch has it.</summary>
+    public static string BakedFolder() => Path.Combine(AppContext.BaseDirectory, "atlas");
+
+    /// <summary>
+    /// The atlas the build drew or the cached one when the art has not changed, else a fresh one (cached for
+    /// next time).
+    /// </summary>
+    public static AtlasImage Load(string? artFolder, string? cacheFolder, Action<string> log) =>
+        Load(artFolder, cacheFolder, BakedFolder(), log);
+
+    /// <summary>Draws the atlas of the art folder into <paramref name="folder"/> at once (the build does this).</summary>
+    public static int Bake(string? artFolder, string folder, Action<string> log)
     {
-        string[] files = artFolder is not null && Directory.Exists(artFolder)
-            ? Directory.GetFiles(artFolder, "*.svg")
-            : [];
-        Array.Sort(files, StringComparer.Ordinal);
-        if (artFolder is null || files.Length == 0)
+        string[] files = ArtFiles(artFolder, log);
+        using AtlasImage built = Build(files, artFolder, log);
+        if (WriteCache(folder, KeyOf(files), built.Bitmap, built.Regions) is { } failure)
         {
-            log("Art: no SVG files were found; every picture draws as a placeholder.");
+            log(failure);
+            return 1;
         }
 
+        return 0;
+    }
+
+    public static AtlasImage Load(string? artFolder, string? cacheFolder, string? bakedFolder, Action<string> log)
+    {
+        string[] files = ArtFiles(artFolder, log);
         string key = KeyOf(files);
+        if (bakedFolder is not null && TryReadCache(bakedFolder, key, log) is { } baked)
+        {
+            return baked;
+        }
+
         if (cacheFolder is not null && TryReadCache(cacheFolder, key, log) is { } cached)
         {
             return cached;
@@ -90,6 +110,20 @@ public sealed class AtlasImage : IDisposable
         }
 
         return built;
+    }
+
+    private static string[] ArtFiles(string? artFolder, Action<string> log)
+    {
+        string[] files = artFolder is not null && Directory.Exists(artFolder)
+            ? Directory.GetFiles(artFolder, "*.svg")
+            : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        if (artFolder is null || files.Length == 0)
+        {
+            log("Art: no SVG files were found; every picture draws as a placeholder.");
+        }
+
+        return files;
     }
 
     private static string KeyOf(string[] files)
