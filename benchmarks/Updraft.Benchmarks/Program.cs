@@ -12,7 +12,6 @@ if (WindowVerbs.TryRun(args, out int windowCode))
     return windowCode;
 }
 
-
 string scenario = args.Length > 0 ? args[0] : "loop";
 int episodeScene = 2;
 if (scenario is not ("loop" or "contacts" or "episode")
