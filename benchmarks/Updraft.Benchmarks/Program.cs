@@ -8,6 +8,10 @@ using Updraft.Platform.Core;
 // dotnet run -c Release --project benchmarks/Updraft.Benchmarks -- loop|contacts|episode [scene]  (episode: all 20 unless a scene is named)
 const int WarmUp = 2_000;
 const int Frames = 10_000;
+if (WindowVerbs.TryRun(args, out int windowCode))
+{
+    return windowCode;
+}
 
 string scenario = args.Length > 0 ? args[0] : "loop";
 int episodeScene = 0; // every episode

@@ -2,12 +2,12 @@ using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
 using Updraft.Desktop.Ads;
-using Updraft.Desktop.Audio;
 using Updraft.Desktop.Developer;
 using Updraft.Desktop.Input;
+using Updraft.Desktop.Playback;
 using Updraft.Desktop.Rendering;
 using Updraft.Desktop.Settings;
-using Updraft.Desktop.Sound;
+using Updraft.Desktop.Synthesis;
 using Updraft.Desktop.Window;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Scenes;
@@ -43,9 +43,18 @@ public sealed class DesktopApp
     private ReplayPlayer? replayer;
     private int startScene;
 
+    private readonly List<string> settingsLines = [];
+    private readonly HashSet<Task> taken = [];
+    private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task<DesktopSettings>? settingsLoad;
+    private Action<int>? framePresented;
+
     private DesktopApp(LaunchOptions options) => this.options = options;
 
     public static int Run(LaunchOptions options) => new DesktopApp(options).Run();
+
+    /// <summary>Runs the game and calls <paramref name="framePresented"/> with the count of frames on screen after each (the benchmarks).</summary>
+    public static int Run(LaunchOptions options, Action<int> framePresented) => new DesktopApp(options) { framePresented = framePresented }.Run();
 
     private int Run()
     {
@@ -55,10 +64,68 @@ public sealed class DesktopApp
             return NoDisplay.ExitCode;
         }
 
-        settings = SettingsFile.Load(SettingsFile.DefaultPath(), host.Say);
+        // What the first frame needs runs side by side: the settings, the store and the art load while the
+        // scenes are built and the window opens. The first frame needs no sound: the clips are made once it
+        // is on screen, and each plays from the moment it is ready. Messages wait for the main thread.
+        string? artFolder = ArtCatalog.FindDefaultFolder();
+        string storePath = Path.Combine(options.DataFolder ?? ProgressStore.DefaultFolder(), ProgressStore.FileName);
+        var storeLines = new List<string>();
+        var artLines = new List<string>();
+        settingsLoad = Task.Run(() => SettingsFile.Load(SettingsFile.DefaultPath(), settingsLines.Add));
+        // A replay never opens the player's own progress.
+        Task<ProgressStore> storeLoad = options.Replay is null ? Task.Run(() => ProgressStore.Open(storePath, storeLines.Add)) : Task.FromResult(ProgressStore.InMemory());
+        Task<AtlasImage> artLoad = Task.Run(() => AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), artLines.Add));
+        IReadOnlyList<ArrivingClip> clips = SoundBank.StartAll(firstFrameShown.Task);
+        try
+        {
+            return Run(() => Join(storeLoad, storeLines), artFolder, clips, () => Join(artLoad, artLines));
+        }
+        finally
+        {
+            DisposeUntaken(storeLoad);
+            DisposeUntaken(artLoad);
+        }
+    }
+
+    // A run that ended before it took what was loading for it still frees it, now or once it is loaded.
+    private void DisposeUntaken<T>(Task<T> load)
+        where T : IDisposable
+    {
+        if (!taken.Contains(load))
+        {
+            load.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits for work started at launch and says its messages, now on the main thread.</summary>
+    private T Join<T>(Task<T> load, List<string> lines)
+    {
+        T result = load.GetAwaiter().GetResult();
+        taken.Add(load);
+        foreach (string line in lines)
+        {
+            host.Say(line);
+        }
+
+        return result;
+    }
+
+    /// <summary>The settings loaded beside the window's opening; the first call waits for them.</summary>
+    private void JoinSettings()
+    {
+        if (settingsLoad is null)
+        {
+            return;
+        }
+
+        settings = Join(settingsLoad, settingsLines);
+        settingsLoad = null;
         leftKeys = KeyMap.ParseKeys(settings.TiltLeftKeys);
         rightKeys = KeyMap.ParseKeys(settings.TiltRightKeys);
+    }
 
+    private int Run(Func<ProgressStore> storeJoin, string? artFolder, IReadOnlyList<ArrivingClip> clips, Func<AtlasImage> art)
+    {
         StaticState.Reset();
         SceneRegistry scenes = SceneCatalog.Build();
         if (!scenes.Contains(DeveloperScene.Index))
@@ -86,48 +153,6 @@ public sealed class DesktopApp
             return 1;
         }
 
-        // A recorded or replayed run needs a known seed; a replay plays on a store in memory holding what the
-        // recording started from, so the player's own progress is left alone.
-        int seed = replay?.Seed ?? (options.Record is null ? Environment.TickCount : Environment.TickCount & 0x7fffffff);
-        string dataFolder = options.DataFolder ?? ProgressStore.DefaultFolder();
-        using ProgressStore store = replay is null ? ProgressStore.Open(Path.Combine(dataFolder, ProgressStore.FileName), host.Say) : ProgressStore.InMemory();
-        if (replay is not null)
-        {
-            foreach ((string key, int value) in replay.Store)
-            {
-                store.Set(key, value);
-            }
-        }
-
-        var ads = new LocalAdService(new AdSettings { LoadSeconds = replay?.AdLoadSeconds ?? settings.AdvertLoadSeconds, FillRate = replay?.AdFillRate ?? settings.AdvertFillRate }, seed);
-        string? artFolder = ArtCatalog.FindDefaultFolder();
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Scenes = scenes,
-            Store = store,
-            Seed = options.Record is null && replay is null ? null : seed,
-            Ads = ads,
-            Art = new ArtCatalog(artFolder, host.Say),
-            RethrowHookErrors = false,
-        });
-        host.Connect(runtime.Log);
-        string build = BuildIdentity.Of([typeof(Runtime).Assembly, typeof(GameManager).Assembly], LevelFolder.FindDefault() is { } levels ? [Path.Combine(levels, LevelFolder.FileName(startScene))] : []);
-        if (replay is not null)
-        {
-            replayer = new ReplayPlayer(replay, runtime, GameFingerprint, build);
-        }
-        else if (options.Record is not null)
-        {
-            var header = new Replay { Build = build, Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = artFolder is not null };
-            foreach (KeyValuePair<string, int> kv in store.Values)
-            {
-                header.Store[kv.Key] = kv.Value;
-            }
-
-            recorder = new ReplayRecorder(runtime, header, GameFingerprint);
-            router.Pressed = recorder.Press;
-        }
-
         if (!OpenWindow())
         {
             Console.Error.WriteLine(NoDisplay.Message("the window could not be opened on " + (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "this system")));
@@ -136,7 +161,47 @@ public sealed class DesktopApp
 
         try
         {
-            return Play(runtime, ads, artFolder);
+            // A recorded or replayed run needs a known seed; a replay plays on a store in memory holding what
+            // the recording started from, so the player's own progress is left alone.
+            int seed = replay?.Seed ?? (options.Record is null ? Environment.TickCount : Environment.TickCount & 0x7fffffff);
+            using ProgressStore store = storeJoin();
+            if (replay is not null)
+            {
+                foreach ((string key, int value) in replay.Store)
+                {
+                    store.Set(key, value);
+                }
+            }
+
+            var ads = new LocalAdService(new AdSettings { LoadSeconds = replay?.AdLoadSeconds ?? settings.AdvertLoadSeconds, FillRate = replay?.AdFillRate ?? settings.AdvertFillRate }, seed);
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                Scenes = scenes,
+                Store = store,
+                Seed = options.Record is null && replay is null ? null : seed,
+                Ads = ads,
+                Art = new ArtCatalog(artFolder, host.Say),
+                RethrowHookErrors = false,
+            });
+            host.Connect(runtime.Log);
+            string build = BuildIdentity.Of([typeof(Runtime).Assembly, typeof(GameManager).Assembly], LevelFolder.FindDefault() is { } levels ? [Path.Combine(levels, LevelFolder.FileName(startScene))] : []);
+            if (replay is not null)
+            {
+                replayer = new ReplayPlayer(replay, runtime, GameFingerprint, build);
+            }
+            else if (options.Record is not null)
+            {
+                var header = new Replay { Build = build, Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = artFolder is not null };
+                foreach (KeyValuePair<string, int> kv in store.Values)
+                {
+                    header.Store[kv.Key] = kv.Value;
+                }
+
+                recorder = new ReplayRecorder(runtime, header, GameFingerprint);
+                router.Pressed = recorder.Press;
+            }
+
+            return Play(runtime, ads, art, clips);
         }
         finally
         {
@@ -154,6 +219,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Updraft");
+        JoinSettings(); // the window opened hidden while they loaded; they size it
         if (!Raylib.IsWindowReady())
         {
             return false;
@@ -182,18 +248,23 @@ public sealed class DesktopApp
         return true;
     }
 
-    private int Play(Runtime runtime, LocalAdService ads, string? artFolder)
+    private int Play(Runtime runtime, LocalAdService ads, Func<AtlasImage> art, IReadOnlyList<ArrivingClip> clips)
     {
         Raylib.InitAudioDevice();
-        IReadOnlyList<SynthClip> clips = Raylib.IsAudioDeviceReady() ? SoundBank.GenerateAll() : [];
         using var sound = new RaylibSoundOutput(clips, host.Say);
         runtime.Audio.Output = sound;
+        if (!sound.Enabled)
+        {
+            firstFrameShown.TrySetCanceled(); // silent: the clips are never made
+        }
 
         ArtAtlas atlas;
-        using (AtlasImage image = AtlasImage.Load(artFolder, Path.Combine(AtlasImage.DefaultCacheFolder(), "art"), host.Say))
+        Task<string?> cacheWrite;
+        using (AtlasImage image = art())
         {
             atlas = new ArtAtlas(image);
             WindowIcon.Set(image, "bird");
+            cacheWrite = image.CacheWrite;
         }
 
         using DisplayClicks clicks = DisplayClicks.Open(host.Say);
@@ -237,6 +308,28 @@ public sealed class DesktopApp
 
             Raylib.UnloadRenderTexture(target);
             atlas.Dispose();
+            FinishCacheWrite(cacheWrite);
+        }
+    }
+
+    // A fresh atlas is cached beside the first frames; a run that ends sooner waits for it, so the next
+    // start finds it.
+    private void FinishCacheWrite(Task<string?> cacheWrite)
+    {
+        try
+        {
+            if (!cacheWrite.Wait(TimeSpan.FromSeconds(30)))
+            {
+                host.Say("Art: caching the atlas took too long; it is drawn afresh next time.");
+            }
+            else if (cacheWrite.Result is { } failure)
+            {
+                host.Say(failure);
+            }
+        }
+        catch (AggregateException e)
+        {
+            host.Say($"Art: could not cache the atlas ({e.GetBaseException().Message}); it is drawn afresh next time.");
         }
     }
 
@@ -248,6 +341,8 @@ public sealed class DesktopApp
         int frame = 0;
         int lastScene = runtime.ActiveSceneIndex;
         bool hadFocus = false;
+        var cap = new FrameCap(settings.MaxFramesPerSecond, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        Raylib.SetTargetFPS(cap.Target);
         while (!runtime.QuitRequested && !Raylib.WindowShouldClose())
         {
             bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
@@ -367,6 +462,17 @@ public sealed class DesktopApp
 
             developer.EndFrame(real);
             Present(letterbox, target, developer, renderer, texts, sound);
+            if (cap.Observe(Raylib.GetFrameTime()))
+            {
+                Raylib.SetTargetFPS(cap.Target); // vsync does not hold here: no more frames than the display shows
+            }
+
+            if (frame == 1)
+            {
+                firstFrameShown.TrySetResult();
+            }
+
+            framePresented?.Invoke(frame);
 
             if (options.Frames is { } frames && frame >= frames)
             {
