@@ -33,11 +33,11 @@ internal sealed class EpisodeMap : IDisposable
     }
 
     /// <summary>The episode as a picture of <paramref name="pixelsPerUnit"/> pixels a unit.</summary>
-    public SKBitmap Draw(int episode, float pixelsPerUnit, EpisodeRun? played, bool labels = true, float? from = null, float? to = null)
+    public SKBitmap Draw(int episode, float pixelsPerUnit, EpisodeRun? played, bool labels = true, float? from = null, float? to = null, string? levelFolder = null)
     {
         int scene = episode + 1;
         StaticState.Reset();
-        HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(), scene, EpisodeRun.StoreFor(scene), seed: 7);
+        HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(levelFolder ?? LevelFolder.FindDefault()), scene, EpisodeRun.StoreFor(scene), seed: 7);
         GameManager manager = host.Runtime.FindLive<GameManager>() ?? throw new InvalidOperationException($"Scene {scene} has no episode.");
         var sections = manager.Episode.Where(s => s is not null).Select(s => s!).ToList();
         var pieces = new List<(GameObject Object, Sprite Sprite)>();
@@ -67,7 +67,7 @@ internal sealed class EpisodeMap : IDisposable
             canvas.DrawRect(At(-HalfWidth, top).X, 0, HalfWidth * 2 * pixelsPerUnit, height, sky);
         }
 
-        using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true, StrokeWidth = 1 };
+        using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true, StrokeWidth = 2 };
         using var font = new SKFont(SKTypeface.Default, Math.Clamp(pixelsPerUnit * 0.4f, 9f, 14f));
         for (int k = 0; k < sections.Count; k++)
         {
