@@ -1,0 +1,73 @@
+using System.Globalization;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
+using Updraft.Platform.Core;
+
+namespace Updraft.Soak;
+
+/// <summary>
+/// What must hold after every frame of play: energy and hearts within their bounds once the run loop has
+/// clamped them, the stored keys at values the rules write, and the diamond count in memory never below the
+/// stored one in an episode.
+/// </summary>
+public sealed class Invariants
+{
+    private readonly StoreRules store = new();
+    private int heartBefore;
+
+    public long Checks { get; private set; }
+
+    public void Reset(Runtime runtime)
+    {
+        store.Reset(runtime.Store);
+        heartBefore = FirstBirdController.Heart;
+    }
+
+    /// <summary>
+    /// After a frame that ran in <paramref name="scene"/>, its <paramref name="framesInScene"/>th there.
+    /// Returns the broken rule and what was seen, or null.
+    /// </summary>
+    public (string Rule, string Detail)? AfterFrame(Runtime runtime, int scene, long framesInScene)
+    {
+        int sceneAfter = runtime.ActiveSceneIndex;
+        bool playing = SceneIndex.IsEpisode(scene) && framesInScene >= 1 && runtime.FindLive<GameManager>() is not null;
+
+        Checks++;
+        if (playing && GameManager.Energy is < 0 or > 100)
+        {
+            return ("energy within 0..100 after the clamp", Say($"energy {GameManager.Energy}"));
+        }
+
+        Checks++;
+        int heart = FirstBirdController.Heart;
+        if (heart > 3 || (heart != heartBefore && heart != heartBefore - 1 && heart != 3 && heart != 1))
+        {
+            return ("hearts within their bounds", Say($"hearts {heartBefore} -> {heart}"));
+        }
+
+        heartBefore = heart;
+
+        Checks++;
+        if (GameManager.Score < 0)
+        {
+            return ("score never below 0", Say($"score {GameManager.Score}"));
+        }
+
+        Checks += store.KeyCount;
+        if (store.Check(runtime.Store, scene, sceneAfter) is { } wrong)
+        {
+            return ("stored keys at values the rules write", wrong);
+        }
+
+        Checks++;
+        int stored = runtime.Store.Get(ProgressKeys.Dcount);
+        if (playing && sceneAfter == scene && FirstBirdController.Dcount < stored)
+        {
+            return ("diamond count never below the stored one", Say($"in memory {FirstBirdController.Dcount}, stored {stored}"));
+        }
+
+        return null;
+    }
+
+    private static string Say(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}
