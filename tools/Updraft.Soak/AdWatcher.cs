@@ -5,12 +5,14 @@ namespace Updraft.Soak;
 /// <summary>
 /// Stands where the window's advert overlay stands: holds the advert on screen and ends it as a player
 /// would, by watching to the end, closing it early once the close button shows, or following it out of the
-/// game. It holds on to the first advert that was put on screen while another had not yet ended.
+/// game first. It holds on to the first advert that was put on screen while another had not yet ended.
 /// </summary>
 public sealed class AdWatcher : IAdPresenter
 {
     private readonly Random random;
     private ShownAd? current;
+    private double closeAt;
+    private double leaveAt;
 
     public AdWatcher(Random random) => this.random = random;
 
@@ -23,6 +25,9 @@ public sealed class AdWatcher : IAdPresenter
     /// <summary>Set when an advert came up over one that was still on screen.</summary>
     public string? Overlap { get; private set; }
 
+    /// <summary>Settings of the service, for the moments the close button shows and the reward comes.</summary>
+    public AdSettings Settings { get; set; } = new();
+
     public void Present(ShownAd ad)
     {
         if (current is { IsOver: false } up && Overlap is null)
@@ -32,10 +37,18 @@ public sealed class AdWatcher : IAdPresenter
 
         current = ad;
         Shown++;
+
+        // Two rewarded adverts in five are closed before the reward; an interstitial is closed a while after
+        // its close button shows; one advert in ten is followed out of the game first.
+        double full = Settings.RewardedSeconds;
+        closeAt = ad.Kind == AdKind.Rewarded
+            ? (random.Next(5) < 2 ? random.NextDouble() * full : double.MaxValue)
+            : Settings.InterstitialCloseAfter + (random.NextDouble() * 3);
+        leaveAt = random.Next(10) == 0 ? random.NextDouble() * 2 : double.MaxValue;
     }
 
     /// <summary>One frame of the player in front of the advert.</summary>
-    public void Update(double realTime, AdSettings settings)
+    public void Update(double realTime)
     {
         if (current is not { IsOver: false } ad)
         {
@@ -44,35 +57,28 @@ public sealed class AdWatcher : IAdPresenter
         }
 
         double elapsed = realTime - ad.ShownAt;
-        if (ad.Kind == AdKind.Rewarded)
-        {
-            if (elapsed >= settings.RewardedSeconds)
-            {
-                ad.Complete();
-            }
-            else if (random.Next(400) == 0)
-            {
-                ad.Close();
-                ClosedEarly++;
-            }
-        }
-        else if (elapsed >= settings.InterstitialCloseAfter && random.Next(40) == 0)
-        {
-            ad.Close();
-        }
-        else if (random.Next(600) == 0)
+        if (elapsed >= leaveAt)
         {
             ad.LeaveApplication();
+            leaveAt = double.MaxValue;
+        }
+
+        if (ad.Kind == AdKind.Rewarded && elapsed >= Settings.RewardedSeconds)
+        {
+            ad.Complete();
+        }
+        else if (elapsed >= closeAt)
+        {
+            ad.Close();
+            if (ad.Kind == AdKind.Rewarded)
+            {
+                ClosedEarly++;
+            }
         }
 
         if (ad.IsOver)
         {
             current = null;
         }
-    }
-
-    public void Forget()
-    {
-        current = null;
     }
 }

@@ -28,6 +28,7 @@ public sealed class SoakPlayer
     private float targetX;
     private float lastVy;
     private long boredAt;
+    private bool earnest;
 
     public SoakPlayer(Random random, long[] framesByScene)
     {
@@ -38,7 +39,28 @@ public sealed class SoakPlayer
     public int Presses { get; private set; }
 
     /// <summary>A scene was loaded: the player settles on how long it will stay.</summary>
-    public void OnSceneLoaded() => boredAt = 1500 + random.Next(6000);
+    public void OnSceneLoaded()
+    {
+        // One visit in three is played in earnest: climbing all the way, hardly a button, no giving up early.
+        earnest = random.Next(3) == 0;
+        boredAt = earnest ? 30_000 : 1500 + random.Next(6000);
+    }
+
+    /// <summary>
+    /// How long the next frame takes: mostly a steady 60 frames a second, sometimes a slower or faster
+    /// display, now and then a stall as long as the window lets one be.
+    /// </summary>
+    public float NextFrameTime()
+    {
+        int roll = random.Next(100);
+        return roll switch
+        {
+            < 90 => 1f / 60f,
+            < 95 => 1f / 30f,
+            < 99 => 1f / 144f,
+            _ => 0.25f * (float)random.NextDouble(),
+        };
+    }
 
     /// <summary>Sets the tilt and maybe presses a button, before the frame runs.</summary>
     public void BeforeFrame(HeadlessHost host, long framesInScene, bool advertUp)
@@ -57,6 +79,7 @@ public sealed class SoakPlayer
             SceneIndex.Menu => 25,
             SceneIndex.Market => 60,
             _ when runtime.Time.Scale == 0 => 20,
+            _ when earnest => 300,
             _ => 40,
         };
         if (random.Next(chance) != 0)
@@ -83,13 +106,20 @@ public sealed class SoakPlayer
         choice ??= Weighted(reach);
         host.Press(choice);
         Presses++;
+
+        // Two keys at once now and then: both presses reach the loop in the same frame.
+        if (random.Next(8) == 0)
+        {
+            host.Press(Weighted(reach));
+            Presses++;
+        }
     }
 
     private void Steer(Runtime runtime)
     {
         if (--modeFramesLeft <= 0)
         {
-            climbing = random.Next(3) > 0;
+            climbing = earnest || random.Next(3) > 0;
             modeFramesLeft = 120 + random.Next(900);
         }
 
@@ -113,7 +143,7 @@ public sealed class SoakPlayer
         }
 
         lastVy = vy;
-        tilt = Math.Clamp((targetX - x) * 0.8f, -1f, 1f);
+        tilt = Math.Clamp((targetX - x) * 1.5f, -1f, 1f);
     }
 
     /// <summary>The x of the highest surface a bounce with this upward speed can reach.</summary>

@@ -78,8 +78,9 @@ public sealed class SoakRun
         {
             Runtime runtime = host.Runtime;
             int scene = runtime.ActiveSceneIndex;
-            adverts.Update(runtime.Time.RealTime, host.Ads.Settings);
+            adverts.Update(runtime.Time.RealTime);
             player.BeforeFrame(host, framesInScene, adverts.IsShowing);
+            host.FrameTime = player.NextFrameTime();
             frame++;
             try
             {
@@ -115,7 +116,8 @@ public sealed class SoakRun
                 }
             }
 
-            if (runtime.QuitRequested)
+            // Quitting from the menu, or the window closed at any moment: the program starts again.
+            if (runtime.QuitRequested || random.Next(150_000) == 0)
             {
                 StartProgram();
             }
@@ -140,8 +142,7 @@ public sealed class SoakRun
         report.Seconds = clock.Elapsed.TotalSeconds;
         report.Checks += invariants.Checks + loads.Checked + log.Lines;
         report.Presses = player.Presses;
-        report.AdvertsShown += adverts.Shown;
-        report.AdvertsClosedEarly += adverts.ClosedEarly;
+        Tally();
         report.HeapFirst = memory.First;
         report.HeapLast = memory.Last;
         return report;
@@ -183,19 +184,25 @@ public sealed class SoakRun
     {
         if (adverts is not null)
         {
-            report.AdvertsShown += adverts.Shown;
-            report.AdvertsClosedEarly += adverts.ClosedEarly;
+            Tally();
         }
 
         StaticState.Reset();
         host = HeadlessHost.Start(scenes, SceneIndex.Intro, store, seed: options.Seed + report.ProgramStarts, adSettings: Adverts);
         host.Runtime.Log.Detach(host.Log);
         host.Runtime.Log.Attach(log);
-        adverts = new AdWatcher(random);
+        adverts = new AdWatcher(random) { Settings = Adverts };
         host.Ads.Presenter = adverts;
         invariants.Reset(host.Runtime);
         report.ProgramStarts++;
         OnLoaded(host.Runtime);
+    }
+
+    private void Tally()
+    {
+        report.AdvertsShown += adverts.Shown;
+        report.AdvertsClosedEarly += adverts.ClosedEarly;
+        report.AdvertsRequested += host.Ads.LoadRequests;
     }
 
     private void Fail(long frame, int scene, string rule, string detail) =>
