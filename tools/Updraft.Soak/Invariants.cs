@@ -8,7 +8,7 @@ namespace Updraft.Soak;
 /// <summary>
 /// What must hold after every frame of play: energy and hearts within their bounds once the run loop has
 /// clamped them, the stored keys at values the rules write, and the diamond count in memory never below the
-/// stored one in an episode.
+/// stored one in an episode, and the bird inside the level.
 /// </summary>
 public sealed class Invariants
 {
@@ -64,6 +64,15 @@ public sealed class Invariants
         if (playing && sceneAfter == scene && FirstBirdController.Dcount < stored)
         {
             return ("diamond count never below the stored one", Say($"in memory {FirstBirdController.Dcount}, stored {stored}"));
+        }
+
+        // The side stops stand at ±3 and the bottom limits reach ±4: a bird further out is lost to the level,
+        // and one that falls there never loses its heart.
+        Checks++;
+        if (playing && runtime.FindLive<FirstBirdController>() is { } bird && !FirstBirdController.Finish
+            && bird.Object.FirstCollider is { Enabled: true } && MathF.Abs(bird.Object.Position.X) > 4f)
+        {
+            return ("the bird stays inside the level", Say($"the bird at ({bird.Object.Position.X:F2}, {bird.Object.Position.Y:F2})"));
         }
 
         return null;
