@@ -13,9 +13,24 @@ namespace Updraft.Soak;
 public sealed class Invariants
 {
     private readonly StoreRules store = new();
+    private readonly List<GameObject> bottomLimits = new(32);
     private int heartBefore;
 
     public long Checks { get; private set; }
+
+    /// <summary>A scene was loaded: its bottom limits are where a falling bird must lose its heart.</summary>
+    public void OnLoaded(Runtime runtime)
+    {
+        bottomLimits.Clear();
+        IReadOnlyList<GameObject> objects = runtime.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Tag == Tags.EndLimit)
+            {
+                bottomLimits.Add(objects[i]);
+            }
+        }
+    }
 
     public void Reset(Runtime runtime)
     {
@@ -68,14 +83,35 @@ public sealed class Invariants
 
         // The side stops stand at ±3 and the bottom limits reach ±4: a bird further out is lost to the level,
         // and one that falls there never loses its heart.
-        Checks++;
-        if (playing && runtime.FindLive<FirstBirdController>() is { } bird && !FirstBirdController.Finish
-            && bird.Object.FirstCollider is { Enabled: true } && MathF.Abs(bird.Object.Position.X) > 4f)
+        Checks += 2;
+        FirstBirdController? bird = playing && !FirstBirdController.Finish ? runtime.FindLive<FirstBirdController>() : null;
+        bool inPlay = bird is not null && bird.Object.FirstCollider is { Enabled: true };
+        if (inPlay && MathF.Abs(bird!.Object.Position.X) > 4f)
         {
             return ("the bird stays inside the level", Say($"the bird at ({bird.Object.Position.X:F2}, {bird.Object.Position.Y:F2})"));
         }
 
+        if (inPlay && bird!.Object.Position.Y < LowestLimit() - 2f)
+        {
+            return ("a bird falling out of the level loses a heart", Say($"the bird fell to ({bird.Object.Position.X:F2}, {bird.Object.Position.Y:F2}) past every bottom limit"));
+        }
+
         return null;
+    }
+
+    private float LowestLimit()
+    {
+        float lowest = float.MaxValue;
+        for (int i = 0; i < bottomLimits.Count; i++)
+        {
+            GameObject o = bottomLimits[i];
+            if (!o.IsDestroyed && o.ActiveInHierarchy)
+            {
+                lowest = MathF.Min(lowest, o.Position.Y);
+            }
+        }
+
+        return lowest;
     }
 
     private static string Say(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

@@ -95,14 +95,16 @@ public sealed class SoakRun
             report.Frames = frame;
             report.FramesByScene[scene]++;
             framesInScene++;
-            if (Broken(frame, scene))
-            {
-                break;
-            }
 
+            // A scene loaded at the end of this frame has not played yet: the rules of play wait for its first frame.
             if (loads.LoadedThisFrame)
             {
                 OnLoaded(runtime);
+            }
+
+            if (Broken(frame, scene))
+            {
+                break;
             }
 
             if (runtime.ActiveSceneIndex == SceneIndex.Menu && framesInScene == 2 && memory.Due(frame))
@@ -177,6 +179,7 @@ public sealed class SoakRun
         framesInScene = 0;
         report.LoadsByScene[runtime.ActiveSceneIndex]++;
         player.OnSceneLoaded();
+        invariants.OnLoaded(runtime);
     }
 
     /// <summary>A program start: the shared statics as at start, a new loop, the same store.</summary>

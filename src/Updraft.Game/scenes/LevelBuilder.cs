@@ -53,7 +53,7 @@ public static class LevelBuilder
         }
 
         // Taps of the herd's up push add up and can throw the bird far over the last section, above its side
-        // stops and out of the level; its stops reach on far above the top.
+        // stops and out of the level; its stops reach on far above the top, under a roof.
         int last = level.Sections.Count - 1;
         (_, float lastTop) = Extent(level, last);
         HighStops(sections[last]!, lastTop);
@@ -131,7 +131,10 @@ public static class LevelBuilder
         EndLimitTemplate.Fill(Place(section, "bottom limit", 0f, bottom - 1.5f));
     }
 
-    /// <summary>Solid stops from the top of a section up to where no push can throw the bird (at most 100 units/s, so 510 up).</summary>
+    /// <summary>
+    /// Solid stops from the top of the last section far up, closed by a roof: taps held on the herd's up push
+    /// keep the bird rising at full speed for as long as they go on.
+    /// </summary>
     private static void HighStops(GameObject section, float top)
     {
         const float Height = 600f;
@@ -141,6 +144,10 @@ public static class LevelBuilder
             TemplateParts.Mark(stop, Tags.VLimit, SceneLayers.Limit);
             stop.AddBox(new Vector2(0.25f, Height), isTrigger: false);
         }
+
+        GameObject roof = Place(section, "roof", 0f, top + Height);
+        roof.Layer = SceneLayers.Limit;
+        roof.AddBox(new Vector2((SideX + 0.5f) * 2f, 2f), isTrigger: false);
     }
 
     private static void BuildPieces(GameObject section, List<LevelPiece> pieces, BuiltLevel built, EpisodeTemplates templates)

@@ -14,18 +14,19 @@ public class LevelBuilderTests
     /// one side, used to fly out over the side stops and wander outside the level, out of view.
     /// </summary>
     [Theory]
-    [InlineData(9, -1f)] // episode 8
-    [InlineData(2, 1f)] // episode 1
-    public void A_bird_thrown_high_over_the_last_section_stays_between_the_side_stops(int scene, float tilt)
+    [InlineData(9, -1f, -2.6f, 14f, 30f)] // episode 8
+    [InlineData(2, 1f, 2.6f, 14f, 30f)] // episode 1
+    [InlineData(4, -1f, 0f, 590f, 100f)] // episode 3, still rising at full speed near the top of the stops
+    public void A_bird_thrown_high_over_the_last_section_stays_between_the_side_stops(int scene, float tilt, float x, float above, float speed)
     {
         StaticState.Reset();
         HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(), scene, seed: 7);
         host.RunFrame();
         FirstBirdController bird = host.Runtime.FindLive<FirstBirdController>()!;
-        float top = host.Runtime.FindLive<GameManager>()!.Ep[4] + 14f;
+        float top = host.Runtime.FindLive<GameManager>()!.Ep[4] + above;
         host.SetTilt(tilt);
-        bird.Object.Position = new Vector3(2.6f * tilt, top, 0f);
-        bird.Rb!.Velocity = new Vector2(9f * tilt, 30f);
+        bird.Object.Position = new Vector3(x, top, 0f);
+        bird.Rb!.Velocity = new Vector2(9f * tilt, speed);
 
         float widest = 0f;
         for (int i = 0; i < 400 && bird.Object.Position.Y > top - 10f; i++)
