@@ -22,6 +22,9 @@ public sealed class AdWatcher : IAdPresenter
 
     public int ClosedEarly { get; private set; }
 
+    /// <summary>Rewarded adverts watched to the end: each must give one heart.</summary>
+    public int RewardsEarned { get; private set; }
+
     /// <summary>Set when an advert came up over one that was still on screen.</summary>
     public string? Overlap { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class AdWatcher : IAdPresenter
         if (ad.Kind == AdKind.Rewarded && elapsed >= Settings.RewardedSeconds)
         {
             ad.Complete();
+            RewardsEarned++;
         }
         else if (elapsed >= closeAt)
         {

@@ -15,6 +15,8 @@ public sealed class Invariants
     private readonly StoreRules store = new();
     private readonly List<GameObject> bottomLimits = new(32);
     private int heartBefore;
+    private int rewardsGiven;
+    private int rewardWait;
 
     public long Checks { get; private set; }
 
@@ -36,13 +38,15 @@ public sealed class Invariants
     {
         store.Reset(runtime.Store);
         heartBefore = FirstBirdController.Heart;
+        rewardsGiven = 0;
+        rewardWait = 0;
     }
 
     /// <summary>
     /// After a frame that ran in <paramref name="scene"/>, its <paramref name="framesInScene"/>th there.
     /// Returns the broken rule and what was seen, or null.
     /// </summary>
-    public (string Rule, string Detail)? AfterFrame(Runtime runtime, int scene, long framesInScene)
+    public (string Rule, string Detail)? AfterFrame(Runtime runtime, int scene, long framesInScene, int rewardsEarned)
     {
         int sceneAfter = runtime.ActiveSceneIndex;
         bool playing = SceneIndex.IsEpisode(scene) && framesInScene >= 1 && runtime.FindLive<GameManager>() is not null;
@@ -58,6 +62,28 @@ public sealed class Invariants
         if (heart > 3 || (heart != heartBefore && heart != heartBefore - 1 && heart != 3 && heart != 1))
         {
             return ("hearts within their bounds", Say($"hearts {heartBefore} -> {heart}"));
+        }
+
+        // A heart comes back to 1 only from a rewarded advert watched to the end, and each such advert gives it
+        // in the frame its reward arrives.
+        Checks++;
+        if (heart == 1 && heartBefore != 1 && heartBefore != 2)
+        {
+            if (rewardsEarned <= rewardsGiven)
+            {
+                return ("hearts within their bounds", Say($"hearts {heartBefore} -> 1 with no rewarded advert watched"));
+            }
+
+            rewardsGiven++;
+        }
+        else if (rewardsEarned > rewardsGiven && ++rewardWait > 2)
+        {
+            return ("a rewarded advert watched to the end gives a heart", Say($"hearts still {heart}"));
+        }
+
+        if (rewardsEarned == rewardsGiven)
+        {
+            rewardWait = 0;
         }
 
         heartBefore = heart;

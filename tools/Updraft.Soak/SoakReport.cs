@@ -26,6 +26,8 @@ public sealed class SoakReport
 
     public int AdvertsRequested { get; set; }
 
+    public int RewardsEarned { get; set; }
+
     public int Presses { get; set; }
 
     public double Seconds { get; set; }
@@ -45,7 +47,7 @@ public sealed class SoakReport
         CultureInfo c = CultureInfo.InvariantCulture;
         double rate = Seconds > 0 ? Frames / Seconds : 0;
         b.Append(c, $"soak seed {Seed}: {Frames:N0} frames played, {Checks:N0} invariants checked in {Seconds:F1} s ({rate:N0} frames/s)\n");
-        b.Append(c, $"  program starts {ProgramStarts}, presses {Presses:N0}, adverts requested {AdvertsRequested}, shown {AdvertsShown}, rewarded closed early {AdvertsClosedEarly}\n");
+        b.Append(c, $"  program starts {ProgramStarts}, presses {Presses:N0}, adverts requested {AdvertsRequested}, shown {AdvertsShown}, rewarded watched to the end {RewardsEarned}, closed early {AdvertsClosedEarly}\n");
         b.Append(c, $"  heap after warm-up {HeapFirst / 1024:N0} KiB, at the end {HeapLast / 1024:N0} KiB\n");
         b.Append("  frames (loads) by scene:");
         for (int s = 0; s < FramesByScene.Length; s++)

@@ -32,11 +32,12 @@ public sealed class SoakRun
     private AdWatcher adverts = null!;
     private long framesInScene;
 
-    public SoakRun(SoakOptions options)
+    /// <summary>A run over the game's scenes, or over <paramref name="scenes"/> where a test hands its own.</summary>
+    public SoakRun(SoakOptions options, SceneRegistry? scenes = null)
     {
         this.options = options;
         random = new Random(options.Seed);
-        scenes = loads.Wrap(SceneCatalog.Build());
+        this.scenes = loads.Wrap(scenes ?? SceneCatalog.Build());
         report = new SoakReport { Seed = options.Seed };
         player = new SoakPlayer(random, report.FramesByScene);
         long planned = Math.Min(options.Frames, 10_000_000);
@@ -47,8 +48,8 @@ public sealed class SoakRun
     /// <summary>Prints a line now and then while the run goes on; null for none.</summary>
     public Action<string>? Progress { get; init; }
 
-    public static SoakReport Run(SoakOptions options, Action<string>? progress = null) =>
-        new SoakRun(options) { Progress = progress }.Play();
+    public static SoakReport Run(SoakOptions options, Action<string>? progress = null, SceneRegistry? scenes = null) =>
+        new SoakRun(options, scenes) { Progress = progress }.Play();
 
     /// <summary>
     /// The progress the run starts from: most seeds open every episode and leave diamonds enough to buy the
@@ -165,7 +166,7 @@ public sealed class SoakRun
         {
             Fail(frame, scene, "nothing left over from an unloaded scene but the kept music", left);
         }
-        else if (invariants.AfterFrame(host.Runtime, scene, framesInScene) is { } broken)
+        else if (invariants.AfterFrame(host.Runtime, scene, framesInScene, adverts.RewardsEarned) is { } broken)
         {
             Fail(frame, scene, broken.Rule, broken.Detail);
         }
@@ -205,6 +206,7 @@ public sealed class SoakRun
     {
         report.AdvertsShown += adverts.Shown;
         report.AdvertsClosedEarly += adverts.ClosedEarly;
+        report.RewardsEarned += adverts.RewardsEarned;
         report.AdvertsRequested += host.Ads.LoadRequests;
     }
 
