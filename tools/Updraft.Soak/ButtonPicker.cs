@@ -17,8 +17,6 @@ public sealed class ButtonPicker
     private readonly List<Drawn> drawn = new(256);
     private readonly List<UiButton> reachable = new(64);
 
-    public IReadOnlyList<UiButton> Reachable => reachable;
-
     public IReadOnlyList<UiButton> Find(Runtime runtime)
     {
         drawn.Clear();
