@@ -4,7 +4,8 @@ namespace Updraft.Soak;
 
 /// <summary>
 /// Listens to the game's log and holds on to the first line the game does not write in play: an exception
-/// caught in a hook or a handler, a store that cannot save, anything else unexpected.
+/// caught in a hook or a handler, a store that cannot save, a level that does not load, anything else
+/// unexpected.
 /// </summary>
 public sealed class LogWatch : ILogSink
 {
@@ -50,7 +51,26 @@ public sealed class LogWatch : ILogSink
             }
         }
 
-        return IsNumber(line);
+        return IsNumber(line) || IsLevelWarning(line);
+    }
+
+    /// <summary>"episode01.lvl:21: warning: ...": a level file's warning, said as its episode loads; not a fault of play.</summary>
+    private static bool IsLevelWarning(string line)
+    {
+        int at = line.IndexOf(".lvl:", StringComparison.Ordinal);
+        if (at <= 0)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> rest = line.AsSpan(at + 5);
+        int digits = 0;
+        while (digits < rest.Length && char.IsAsciiDigit(rest[digits]))
+        {
+            digits++;
+        }
+
+        return digits > 0 && rest[digits..].StartsWith(": warning: ", StringComparison.Ordinal);
     }
 
     private static bool IsInteger(ReadOnlySpan<char> s)
