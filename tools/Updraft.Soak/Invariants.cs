@@ -7,7 +7,7 @@ namespace Updraft.Soak;
 
 /// <summary>
 /// What must hold after every frame of play: energy and hearts within their bounds once the run loop has
-/// clamped them, the stored keys at values the rules write, and the diamond count in memory never below the
+/// clamped them, the stored keys at values the rules write, the diamond count in memory never below the
 /// stored one in an episode, and the bird inside the level.
 /// </summary>
 public sealed class Invariants
