@@ -10,11 +10,18 @@ namespace Updraft.Soak;
 public sealed class AdWatcher : IAdPresenter
 {
     private readonly Random random;
+    private readonly Func<long> loads;
     private ShownAd? current;
+    private long loadsAtShow;
     private double closeAt;
     private double leaveAt;
 
-    public AdWatcher(Random random) => this.random = random;
+    /// <param name="loads">How many scenes have loaded so far: an advert outlived by its scene earns nothing.</param>
+    public AdWatcher(Random random, Func<long> loads)
+    {
+        this.random = random;
+        this.loads = loads;
+    }
 
     public bool IsShowing => current is { IsOver: false };
 
@@ -22,7 +29,7 @@ public sealed class AdWatcher : IAdPresenter
 
     public int ClosedEarly { get; private set; }
 
-    /// <summary>Rewarded adverts watched to the end: each must give one heart.</summary>
+    /// <summary>Rewarded adverts watched to the end in the scene that showed them: each must give one heart.</summary>
     public int RewardsEarned { get; private set; }
 
     /// <summary>Set when an advert came up over one that was still on screen.</summary>
@@ -39,6 +46,7 @@ public sealed class AdWatcher : IAdPresenter
         }
 
         current = ad;
+        loadsAtShow = loads();
         Shown++;
 
         // Two rewarded adverts in five are closed before the reward; an interstitial is closed a while after
@@ -69,7 +77,10 @@ public sealed class AdWatcher : IAdPresenter
         if (ad.Kind == AdKind.Rewarded && elapsed >= Settings.RewardedSeconds)
         {
             ad.Complete();
-            RewardsEarned++;
+            if (loads() == loadsAtShow)
+            {
+                RewardsEarned++;
+            }
         }
         else if (elapsed >= closeAt)
         {

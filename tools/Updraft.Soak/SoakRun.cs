@@ -195,7 +195,7 @@ public sealed class SoakRun
         host = HeadlessHost.Start(scenes, SceneIndex.Intro, store, seed: options.Seed + report.ProgramStarts, adSettings: Adverts);
         host.Runtime.Log.Detach(host.Log);
         host.Runtime.Log.Attach(log);
-        adverts = new AdWatcher(random) { Settings = Adverts };
+        adverts = new AdWatcher(random, () => loads.Loads) { Settings = Adverts };
         host.Ads.Presenter = adverts;
         invariants.Reset(host.Runtime);
         report.ProgramStarts++;
