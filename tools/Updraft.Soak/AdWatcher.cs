@@ -42,7 +42,7 @@ public sealed class AdWatcher : IAdPresenter
     {
         if (current is { IsOver: false } up && Overlap is null)
         {
-            Overlap = $"a {ad.Kind} advert was put on screen over a {up.Kind} advert that had not ended";
+            Overlap = $"{Named(ad.Kind)} advert was put on screen over {Named(up.Kind)} advert that had not ended";
         }
 
         current = ad;
@@ -57,6 +57,8 @@ public sealed class AdWatcher : IAdPresenter
             : Settings.InterstitialCloseAfter + (random.NextDouble() * 3);
         leaveAt = random.Next(10) == 0 ? random.NextDouble() * 2 : double.MaxValue;
     }
+
+    private static string Named(AdKind kind) => kind == AdKind.Interstitial ? "an interstitial" : "a rewarded";
 
     /// <summary>One frame of the player in front of the advert.</summary>
     public void Update(double realTime)
