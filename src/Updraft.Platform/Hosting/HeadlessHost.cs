@@ -102,6 +102,15 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Forgets the sounds, particles, triggers and log lines recorded so far; a long run calls it now and then.</summary>
+    public void ClearRecordings()
+    {
+        sounds.Clear();
+        particles.Clear();
+        triggers.Clear();
+        Log.Clear();
+    }
+
     /// <summary>Tilts the device: x about −1 (full left) to 1 (full right).</summary>
     public void SetTilt(float x) => Runtime.Motion.Acceleration = new System.Numerics.Vector3(x, 0, -1);
 
