@@ -119,8 +119,10 @@ public sealed class SoakRun
                 }
             }
 
-            // Quitting from the menu, or the window closed at any moment: the program starts again.
-            if (runtime.QuitRequested || random.Next(150_000) == 0)
+            // Quitting from the menu, or the window closed at any moment (and at the latest every hundred
+            // thousand frames, so that even a short run plays a second start on the same store): the program
+            // starts again.
+            if (runtime.QuitRequested || random.Next(150_000) == 0 || frame % RestartEvery == RestartEvery - 1)
             {
                 StartProgram();
             }
@@ -184,6 +186,8 @@ public sealed class SoakRun
     }
 
     /// <summary>A program start: the shared statics as at start, a new loop, the same store.</summary>
+    private const int RestartEvery = 100_000;
+
     private void StartProgram()
     {
         if (adverts is not null)
