@@ -100,11 +100,11 @@ public sealed partial class GameManager
         }
 
         float y = bird.Object.Position.Y;
-        int m = s == SceneIndex.LongEpisode ? 15 : 4;
+        int m = SceneShape.Of(s).Switches;
         for (int i = 0; i < m && i + 1 < Ep.Length; i++)
         {
             GameObject? section = SectionAt(i);
-            if (y > Ep[i + 1] - 45f && section != null)
+            if (y > Ep[i + 1] - SceneShape.SwitchDistance && section != null)
             {
                 SectionAt(i + 1)?.SetActive(true);
                 Destroy(section);

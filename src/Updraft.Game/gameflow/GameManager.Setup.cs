@@ -17,12 +17,12 @@ public sealed partial class GameManager
         // A skill panel in the scene alone starts it in slow motion behind the panel, shown or not.
         if (SkillTab != null)
         {
-            if (s == 2 || s == 4 || s == 6 || s == 7)
+            if (SceneShape.Of(s).SlowStart == SlowStart.SlowedFine)
             {
                 Time.Scale = 0.1f;
                 Time.PhysicsStep = 0.001f;
             }
-            else if (s == 3)
+            else if (SceneShape.Of(s).SlowStart == SlowStart.Slowed)
             {
                 Time.Scale = 0.1f;
             }
@@ -82,7 +82,7 @@ public sealed partial class GameManager
 
     private void RecordSectionHeights(int s)
     {
-        int n = s == SceneIndex.LongEpisode || s == SceneIndex.SpecialEpisode1 || s == SceneIndex.SpecialEpisode2 ? 16 : 5;
+        int n = SceneShape.Of(s).RecordedSections;
         for (int i = 0; i < n && i < Ep.Length; i++)
         {
             GameObject? section = SectionAt(i);

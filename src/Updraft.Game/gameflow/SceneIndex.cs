@@ -26,9 +26,8 @@ public static class SceneIndex
     public static bool IsEpisode(int scene) => scene >= FirstEpisode && scene <= SpecialEpisode2;
 
     /// <summary>Scenes 2 to 20 remember their collected diamonds.</summary>
-    public static bool HasDiamondKeys(int scene) => scene >= FirstEpisode && scene <= SpecialEpisode1;
+    public static bool HasDiamondKeys(int scene) => SceneShape.Of(scene).HasDiamondKeys;
 
     /// <summary>How many diamond slots a scene with diamond keys has: 10 in scenes 10, 19 and 20, else 5.</summary>
-    public static int DiamondSlots(int scene) =>
-        scene == LongEpisode || scene == LastEpisode || scene == SpecialEpisode1 ? 10 : 5;
+    public static int DiamondSlots(int scene) => SceneShape.Of(scene).DiamondSlots;
 }

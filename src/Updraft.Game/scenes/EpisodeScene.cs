@@ -20,11 +20,14 @@ namespace Updraft.Game.Scenes;
 /// </summary>
 public static class EpisodeScene
 {
-    /// <summary>Scenes whose episode brings a new skill; each shows a skill panel and starts slowed.</summary>
-    private static readonly int[] SkillScenes = [2, 3, 4, 6, 7];
-
     public static void Build(Runtime runtime, LevelFile level, int scene)
     {
+        // A design smell does not stop the level; the designer finds it in the log.
+        foreach (LevelError warning in level.Warnings)
+        {
+            runtime.Log.Write(warning.ToString());
+        }
+
         if (!level.IsValid)
         {
             BrokenLevelScene.Build(runtime, level);
@@ -54,7 +57,7 @@ public static class EpisodeScene
 
         // The herd before the bird: its onBegin moves it to the checkpoint, and the bird's places the bird under it.
         GameObject herdObject = runtime.CreateObject("Herd");
-        herdObject.Position = new Vector3(0f, startY - 3f, 0f);
+        herdObject.Position = new Vector3(0f, startY - SceneShape.HerdBelowCheckpoint, 0f);
         HerdController herd = HerdTemplate.Fill(herdObject);
         herd.Bird = templates.Follower;
         herd.EpisodeWall = templates.EpisodeWall;
@@ -62,7 +65,7 @@ public static class EpisodeScene
         herd.Episode = built.Sections;
 
         GameObject birdObject = runtime.CreateObject("Bird");
-        birdObject.Position = new Vector3(0f, startY - 3.8f, 0f);
+        birdObject.Position = new Vector3(0f, startY - SceneShape.BirdBelowCheckpoint, 0f);
         FirstBirdController bird = PlayerBirdTemplate.Fill(birdObject);
         herd.FirstBird = birdObject;
         bird.Camera = camera;
@@ -84,7 +87,7 @@ public static class EpisodeScene
         bird.PauseCanvas = pauseCanvas;
 
         EpisodeHud.Build(buttonCanvas, manager, bird, herd, level, Click);
-        EpisodePanels.Build(pauseCanvas, manager, bird, level, scene, Array.IndexOf(SkillScenes, scene) >= 0, Click);
+        EpisodePanels.Build(pauseCanvas, manager, bird, level, scene, SceneShape.Of(scene).HasSkillPanel, Click);
 
         GameObject ads = runtime.CreateObject("Adverts");
         ads.AddScript<InterstitialAdManager>().LoadingTab = manager.LoadingTab;

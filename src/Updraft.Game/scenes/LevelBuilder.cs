@@ -19,10 +19,10 @@ public static class LevelBuilder
 
     public static BuiltLevel Build(Runtime runtime, LevelFile level, int scene, EpisodeTemplates templates)
     {
-        int sectionSlots = scene == SceneIndex.LongEpisode || scene == SceneIndex.SpecialEpisode1 || scene == SceneIndex.SpecialEpisode2 ? 16 : 5;
-        int count = Math.Max(sectionSlots, level.Sections.Count);
+        SceneShape shape = SceneShape.Of(scene);
+        int count = Math.Max(shape.RecordedSections, level.Sections.Count);
         var sections = new GameObject?[count];
-        int slots = SceneIndex.DiamondSlots(scene);
+        int slots = shape.DiamondSlots;
         var built = new BuiltLevel(sections, new GameObject?[Math.Max(slots, 5)]);
 
         for (int k = 0; k < level.Sections.Count; k++)
@@ -39,7 +39,7 @@ public static class LevelBuilder
             Limits(section, bottom, top);
             if (k > 0)
             {
-                BuildPieces(section, HandOver(level.Sections[k - 1], s.Y - LevelLoader.SwitchDistance), built, templates);
+                BuildPieces(section, HandOver(level.Sections[k - 1], s.Y - SceneShape.SwitchDistance), built, templates);
             }
 
             BuildPieces(section, s.Pieces, built, templates);
@@ -73,8 +73,7 @@ public static class LevelBuilder
         var copies = new List<LevelPiece>();
         foreach (LevelPiece p in below.Pieces)
         {
-            if (p.Kind is PieceKind.Platform or PieceKind.WindowPlatform or PieceKind.Ladder or PieceKind.AnglePlatform or PieceKind.Trampoline
-                && p.Y >= switchY - LevelLoader.HandOverDepth && p.Y <= switchY - LevelLoader.HandOverClearance)
+            if (p.Syntax.IsCopiedAtHandOver && p.Y >= switchY - LevelLoader.HandOverDepth && p.Y <= switchY - LevelLoader.HandOverClearance)
             {
                 copies.Add(p);
             }
@@ -98,8 +97,8 @@ public static class LevelBuilder
             highest = MathF.Max(highest, p.Y);
         }
 
-        float bottom = k == 0 ? lowest - 2f : s.Y - LevelLoader.SwitchDistance - LevelLoader.HandOverDepth;
-        float top = k + 1 < level.Sections.Count ? level.Sections[k + 1].Y - LevelLoader.SwitchDistance + 4f : highest + 12f;
+        float bottom = k == 0 ? lowest - 2f : s.Y - SceneShape.SwitchDistance - LevelLoader.HandOverDepth;
+        float top = k + 1 < level.Sections.Count ? level.Sections[k + 1].Y - SceneShape.SwitchDistance + LevelLoader.StretchAbove : highest + 12f;
         return (bottom, top);
     }
 
@@ -125,74 +124,22 @@ public static class LevelBuilder
     {
         // Walls first, so the broken ladders that open them find them.
         var walls = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        var build = new PieceBuild(templates, built, walls);
         foreach (LevelPiece p in pieces)
         {
             if (p.Kind == PieceKind.ExWall)
             {
                 GameObject wall = Place(section, "episode wall " + p.Word("id"), p.X, p.Y);
-                ExWallTemplate.Fill(wall, p.Number("h"));
+                p.Syntax.Fill(wall, p, build);
                 walls[p.Word("id")!] = wall;
             }
         }
 
         foreach (LevelPiece p in pieces)
         {
-            if (p.Kind == PieceKind.ExWall)
+            if (p.Kind != PieceKind.ExWall)
             {
-                continue;
-            }
-
-            GameObject o = Place(section, PieceSyntax.Of(p.Kind).Keyword, p.X, p.Y);
-            switch (p.Kind)
-            {
-                case PieceKind.Platform: PlatformTemplate.Fill(o); break;
-                case PieceKind.WindowPlatform: WindowPlatformTemplate.Fill(o); break;
-                case PieceKind.Ladder: LadderTemplate.Fill(o); break;
-                case PieceKind.BrokenLadder:
-                    BrokenLadderTemplate.Fill(o, p.Word("opens") is { } id && walls.TryGetValue(id, out GameObject? w) ? w : null);
-                    break;
-                case PieceKind.AnglePlatform: AnglePlatformTemplate.Fill(o); break;
-                case PieceKind.Trampoline: TrampolineTemplate.Fill(o); break;
-                case PieceKind.BrokenTiles: BrokenTilePlatformTemplate.Fill(o, (int)p.Number("keep")); break;
-                case PieceKind.Triple: TriplePlatformTemplate.Fill(o); break;
-                case PieceKind.Window: WindowPieceTemplate.Fill(o); break;
-                case PieceKind.SpiderWeb: SpiderWebTemplate.Fill(o); break;
-                case PieceKind.Rope: RopeTemplate.Fill(o); break;
-                case PieceKind.Worm: WormTemplate.Fill(o); break;
-                case PieceKind.Egg: EggTemplate.Fill(o); break;
-                case PieceKind.Bird: BirdPickupTemplate.Fill(o); break;
-                case PieceKind.WormSpawn: WormSpawnTemplate.Fill(o, templates.Worm); break;
-                case PieceKind.BirdSpawn: BirdSpawnTemplate.Fill(o, templates.BirdPickup); break;
-                case PieceKind.Spawner:
-                    SpawnerTemplate.Fill(o, new Vector2(p.Number("w"), p.Number("h")), templates.Egg, templates.BirdPickup, templates.Worm);
-                    break;
-                case PieceKind.Cat: CatTemplate.Fill(o); break;
-                case PieceKind.Raven: RavenTemplate.Fill(o); break;
-                case PieceKind.GhostWindow: GhostWindowTemplate.Fill(o); break;
-                case PieceKind.Dracula: DraculaTemplate.Fill(o, p.Number("left"), p.Number("right")); break;
-                case PieceKind.Diamond:
-                    {
-                        int slot = (int)p.Number("slot");
-                        DiamondTemplate.Fill(o, Tags.Diamonds[slot], p.Number("fall") > 0);
-                        if (slot < built.Diamonds.Length)
-                        {
-                            built.Diamonds[slot] = o;
-                        }
-
-                        break;
-                    }
-
-                case PieceKind.FDiamond:
-                    DiamondTemplate.Fill(o, Tags.FDiamond, p.Number("fall") > 0);
-                    built.FDiamond = o;
-                    break;
-                case PieceKind.BirdVoid:
-                    BirdVoidTemplate.Fill(o, new Vector2(p.Number("exitx") - p.X, p.Number("exity") - p.Y));
-                    break;
-                case PieceKind.YellowLight: YellowLightTemplate.Fill(o); break;
-                case PieceKind.Finish: FinishTemplate.Fill(o); break;
-                default:
-                    break;
+                p.Syntax.Fill(Place(section, p.Syntax.Keyword, p.X, p.Y), p, build);
             }
         }
     }

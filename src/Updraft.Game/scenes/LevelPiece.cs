@@ -9,12 +9,16 @@ public sealed class LevelPiece
     public LevelPiece(PieceKind kind, int line, Dictionary<string, float> numbers, Dictionary<string, string> words)
     {
         Kind = kind;
+        Syntax = PieceSyntax.Of(kind);
         Line = line;
         this.numbers = numbers;
         this.words = words;
     }
 
     public PieceKind Kind { get; }
+
+    /// <summary>The row of the piece table this piece was read by.</summary>
+    public PieceSyntax Syntax { get; }
 
     /// <summary>The line of the level file the piece stands on.</summary>
     public int Line { get; }

@@ -6,9 +6,9 @@ namespace Updraft.Game.Scenes;
 /// <summary>Every scene of the game by scene index: 0 intro, 1 menu, 2–21 episodes, 22 market.</summary>
 public static class SceneCatalog
 {
-    public const int Intro = 0;
-    public const int Menu = 1;
-    public const int Market = 22;
+    public const int Intro = SceneIndex.Intro;
+    public const int Menu = SceneIndex.Menu;
+    public const int Market = SceneIndex.Market;
 
     public static SceneRegistry Build() => Build(LevelFolder.FindDefault());
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Audio;
 using Updraft.Game.Companions;
+using Updraft.Game.Enemies;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Game.Scenes;
@@ -145,6 +146,50 @@ public sealed class EpisodeSceneTests
         bool finished = EpisodeWorld.Climb(host, () => FirstBirdController.Finish, maxFrames: scene == SceneIndex.LongEpisode ? 24000 : 9000);
 
         Assert.True(finished, "the bird stopped at y=" + EpisodeWorld.Bird(host).Object.Position.Y + " with energy " + GameManager.Energy);
+    }
+
+    [Fact]
+    public void Without_a_levels_folder_an_episode_says_so_and_builds_nothing()
+    {
+        HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(levelFolder: null), SceneIndex.FirstEpisode, seed: 7);
+        host.RunFrame();
+
+        Assert.Contains("episode01.lvl:0: no content/levels folder was found next to the program", host.Log.Lines);
+        Assert.Null(host.Runtime.FindLive<GameManager>());
+    }
+
+    // Episode 10's first Dracula stands in section 1, x=1.53 with his markers at 1 and 2.06.
+    [Fact]
+    public void A_shipped_Dracula_paces_to_and_fro_between_his_markers()
+    {
+        HeadlessHost host = EpisodeWorld.Start(SceneIndex.OfEpisode(10));
+        host.RunFrame();
+        DraculaController? Live() => host.Runtime.Objects
+            .Select(o => o.GetScript<DraculaController>())
+            .FirstOrDefault(d => d is not null && d.Object.ActiveInHierarchy && !d.Object.IsDestroyed && MathF.Abs(d.Object.Position.Y - 20.4f) < 0.5f);
+        Assert.True(EpisodeWorld.Climb(host, () => Live() is not null, maxFrames: 3000), "section 1 never came on");
+
+        DraculaController dracula = Live()!;
+        host.SetTilt(0f);
+        host.RunFrame();
+        float lowest = float.MaxValue;
+        float highest = float.MinValue;
+        int turns = 0;
+        float lastVx = dracula.DraculaBody!.Velocity.X;
+        for (int i = 0; i < 600 && !dracula.Object.IsDestroyed; i++)
+        {
+            host.RunFrame();
+            float x = dracula.Object.Position.X;
+            lowest = MathF.Min(lowest, x);
+            highest = MathF.Max(highest, x);
+            float vx = dracula.DraculaBody.Velocity.X;
+            turns += MathF.Sign(vx) != MathF.Sign(lastVx) ? 1 : 0;
+            lastVx = vx;
+        }
+
+        Assert.True(turns >= 2, "Dracula turned " + turns + " times");
+        Assert.InRange(lowest, 1f, 2.06f);
+        Assert.InRange(highest, 1f, 2.06f);
     }
 
     [Fact]

@@ -1,0 +1,47 @@
+using Updraft.Levels;
+
+namespace Updraft.Levels.Tests;
+
+public sealed class CheckCommandTests
+{
+    private static (int Code, string[] Lines) Check(params string[] args)
+    {
+        var output = new StringWriter();
+        int code = CheckCommand.Run(args, output, new StringWriter());
+        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
+    public void Every_finding_of_every_file_is_listed_and_an_error_fails_the_check()
+    {
+        string folder = Directory.CreateTempSubdirectory("updraft-check").FullName;
+        string warned = Path.Combine(folder, "warned.lvl");
+        File.WriteAllText(warned, "episode sandbox\nsection 0 y=0\n  platform x=0 y=-4.6\n  cat x=0 y=-4.25\n  finish x=0 y=-2\n");
+        string broken = Path.Combine(folder, "broken.lvl");
+        File.WriteAllText(broken, "episode sandbox\nsection 0 y=0\n  platform x=0 y=-4.6\n  platfrom x=0 y=-2\n  finish x=0 y=-2\n");
+
+        (int code, string[] lines) = Check(warned, broken);
+
+        Assert.Equal(1, code);
+        Assert.Contains("warned.lvl:4: warning: this cat stands where the bird lands on the platform on line 3, the only way up to the finish on line 5: move it off the path, or say onpath=1 where the episode teaches dodging", lines);
+        Assert.Contains("broken.lvl:4: unknown piece 'platfrom'", lines);
+        Assert.Equal("2 levels checked: 1 error, 1 warning", lines[^1]);
+    }
+
+    [Fact]
+    public void The_shipped_levels_have_no_error_only_warnings()
+    {
+        (int code, string[] lines) = Check();
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("21 levels checked: 0 errors, ", lines[^1], StringComparison.Ordinal);
+        Assert.All(lines[..^1], l => Assert.Contains(": warning: ", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_folder_without_levels_is_told_not_passed()
+    {
+        (int code, _) = Check("--levels", Path.Combine(Path.GetTempPath(), "no-such-levels-here"));
+        Assert.Equal(2, code);
+    }
+}
