@@ -48,6 +48,12 @@ public sealed class LaunchOptions
                 continue;
             }
 
+            if (a is not ("--scene" or "--frames" or "--screenshot" or "--tilt" or "--data" or "--press" or "--record" or "--replay"))
+            {
+                error = $"Unknown option {a}.";
+                return o;
+            }
+
             if (i + 1 >= args.Count)
             {
                 error = $"{a} needs a value.";
