@@ -13,6 +13,7 @@ using Updraft.Game.Gameflow;
 using Updraft.Game.Scenes;
 using Updraft.Platform.Ads;
 using Updraft.Platform.Core;
+using Updraft.Platform.Hosting;
 using Updraft.Platform.Rendering;
 using Updraft.Platform.Storage;
 
@@ -35,6 +36,10 @@ public sealed class DesktopApp
     private KeyboardKey[] leftKeys = [];
     private KeyboardKey[] rightKeys = [];
     private bool handCursor;
+    private Replay? replay;
+    private ReplayRecorder? recorder;
+    private ReplayPlayer? replayer;
+    private int startScene;
 
     private DesktopApp(LaunchOptions options) => this.options = options;
 
@@ -59,25 +64,67 @@ public sealed class DesktopApp
             scenes.Register(DeveloperScene.Index, DeveloperScene.Build);
         }
 
-        if (!scenes.Contains(options.Scene))
+        if (options.Replay is { } replayFile)
         {
-            Console.Error.WriteLine($"There is no scene {options.Scene}; the scenes are {string.Join(", ", scenes.Indices)}.");
+            try
+            {
+                replay = Replay.Load(replayFile);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
+        startScene = replay?.Scene ?? options.Scene;
+        if (!scenes.Contains(startScene))
+        {
+            Console.Error.WriteLine($"There is no scene {startScene}; the scenes are {string.Join(", ", scenes.Indices)}.");
             return 1;
         }
 
+        // A recorded or replayed run needs a known seed; a replay plays on a store in memory holding what the
+        // recording started from, so the player's own progress is left alone.
+        int seed = replay?.Seed ?? (options.Record is null ? Environment.TickCount : Environment.TickCount & 0x7fffffff);
         string dataFolder = options.DataFolder ?? ProgressStore.DefaultFolder();
-        using ProgressStore store = ProgressStore.Open(Path.Combine(dataFolder, ProgressStore.FileName), host.Say);
-        var ads = new LocalAdService(new AdSettings { LoadSeconds = settings.AdvertLoadSeconds, FillRate = settings.AdvertFillRate });
+        using ProgressStore store = replay is null ? ProgressStore.Open(Path.Combine(dataFolder, ProgressStore.FileName), host.Say) : ProgressStore.InMemory();
+        if (replay is not null)
+        {
+            foreach ((string key, int value) in replay.Store)
+            {
+                store.Set(key, value);
+            }
+        }
+
+        var ads = new LocalAdService(new AdSettings { LoadSeconds = replay?.AdLoadSeconds ?? settings.AdvertLoadSeconds, FillRate = replay?.AdFillRate ?? settings.AdvertFillRate }, seed);
         string? artFolder = ArtCatalog.FindDefaultFolder();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = scenes,
             Store = store,
+            Seed = options.Record is null && replay is null ? null : seed,
             Ads = ads,
             Art = new ArtCatalog(artFolder, host.Say),
             RethrowHookErrors = false,
         });
         host.Connect(runtime.Log);
+        string build = BuildIdentity.Of([typeof(Runtime).Assembly, typeof(GameManager).Assembly], LevelFolder.FindDefault() is { } levels ? [Path.Combine(levels, LevelFolder.FileName(startScene))] : []);
+        if (replay is not null)
+        {
+            replayer = new ReplayPlayer(replay, runtime, GameFingerprint, build);
+        }
+        else if (options.Record is not null)
+        {
+            var header = new Replay { Build = build, Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = artFolder is not null };
+            foreach (KeyValuePair<string, int> kv in store.Values)
+            {
+                header.Store[kv.Key] = kv.Value;
+            }
+
+            recorder = new ReplayRecorder(runtime, header, GameFingerprint);
+            router.Pressed = recorder.Press;
+        }
 
         if (!OpenWindow())
         {
@@ -171,11 +218,17 @@ public sealed class DesktopApp
 
         try
         {
-            runtime.Start(options.Scene);
+            runtime.Start(startScene);
             return Loop(runtime, renderer, overlay, developer, tracker, sound, texts, target);
         }
         finally
         {
+            if (recorder is not null && options.Record is { } recordFile)
+            {
+                recorder.Finish().Save(recordFile);
+                Console.WriteLine($"Recorded {recorder.Replay.Frames.Count} frames into {recordFile}.");
+            }
+
             Raylib.UnloadRenderTexture(target);
             atlas.Dispose();
         }
@@ -243,12 +296,28 @@ public sealed class DesktopApp
             }
 
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
-            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter, gamepad: Raylib.IsGamepadAvailable(0));
+            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter && replayer is null, gamepad: Raylib.IsGamepadAvailable(0));
             PressScripted(runtime, frame);
             ShowPointer(router.Hovered is not null && !advertUp);
 
+            if (replayer is not null)
+            {
+                real = replayer.BeforeFrame(); // the recording's frame time, tilt and presses stand in for the player's
+            }
+
+            recorder?.BeforeFrame(real);
             runtime.RunFrame(real);
+            recorder?.AfterFrame();
             frame++;
+            if (replayer is not null)
+            {
+                replayer.AfterFrame();
+                if (replayer.Done || replayer.DivergedAt is not null)
+                {
+                    Console.WriteLine(replayer.Verdict());
+                    return replayer.Matched ? 0 : 1;
+                }
+            }
 
             if (runtime.ActiveSceneIndex != lastScene || (frame & 127) == 0)
             {
@@ -281,6 +350,10 @@ public sealed class DesktopApp
 
         return 0;
     }
+
+    // The game's part of a recorded run's fingerprint, the same as the level tools use: energy, score, hearts.
+    private static long GameFingerprint() =>
+        ((long)GameManager.Energy << 40) ^ ((long)GameManager.Score << 8) ^ Updraft.Game.Player.FirstBirdController.Heart;
 
     private void ShowPointer(bool overButton)
     {
@@ -344,6 +417,7 @@ public sealed class DesktopApp
 
             if (found is not null)
             {
+                recorder?.Press(found.Button!);
                 runtime.Press(found.Button!);
             }
             else

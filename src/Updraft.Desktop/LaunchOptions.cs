@@ -6,13 +6,15 @@ namespace Updraft.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "Usage: Updraft [--scene N] [--frames F --screenshot FILE.png] [--tilt X] [--press NAME@FRAME]... [--data DIR]\n" +
+        "Usage: Updraft [--scene N] [--frames F --screenshot FILE.png] [--tilt X] [--press NAME@FRAME]... [--data DIR] [--record FILE | --replay FILE]\n" +
         "  --scene N            start at scene N instead of the intro (99 is the developer scene)\n" +
         "  --frames F           run F frames of 1/60 s each, then quit\n" +
         "  --screenshot FILE    with --frames: save what the player sees (540 x 960) as PNG\n" +
         "  --tilt X             hold the tilt at X, -1 (left) to 1 (right)\n" +
         "  --press NAME@FRAME   press the first pressable button whose object is NAME at that frame\n" +
-        "  --data DIR           keep the progress store in DIR";
+        "  --data DIR           keep the progress store in DIR\n" +
+        "  --record FILE        record the run (seed, frame times, tilt, presses) into FILE when the window closes\n" +
+        "  --replay FILE        play a recorded run back, say whether it still matches, and quit";
 
     public int Scene { get; private set; }
 
@@ -25,6 +27,10 @@ public sealed class LaunchOptions
     public string? DataFolder { get; private set; }
 
     public List<(string Name, int Frame)> Presses { get; } = new();
+
+    public string? Record { get; private set; }
+
+    public string? Replay { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -72,6 +78,12 @@ public sealed class LaunchOptions
                 case "--data" when v.Length > 0:
                     o.DataFolder = v;
                     break;
+                case "--record" when v.Length > 0:
+                    o.Record = v;
+                    break;
+                case "--replay" when v.Length > 0:
+                    o.Replay = v;
+                    break;
                 case "--press" when ParsePress(v) is { } press:
                     o.Presses.Add(press);
                     break;
@@ -79,6 +91,11 @@ public sealed class LaunchOptions
                     error = $"{a} does not take \"{v}\" ({Expected(a)}).";
                     return o;
             }
+        }
+
+        if (o.Record is not null && o.Replay is not null)
+        {
+            error = "--record and --replay cannot go together.";
         }
 
         if (o.Screenshot is not null && o.Frames is null)

@@ -40,6 +40,9 @@ public sealed class HeadlessHost
     /// <summary>Real seconds per frame.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
+    /// <summary>When set, every frame, tilt and press goes into this recording.</summary>
+    public ReplayRecorder? Recorder { get; set; }
+
     /// <summary>Clip names in the order they were started.</summary>
     public IReadOnlyList<string> Sounds => sounds;
 
@@ -65,13 +68,18 @@ public sealed class HeadlessHost
         return host;
     }
 
-    public void RunFrame() => Runtime.RunFrame(FrameTime);
+    public void RunFrame()
+    {
+        Recorder?.BeforeFrame(FrameTime);
+        Runtime.RunFrame(FrameTime);
+        Recorder?.AfterFrame();
+    }
 
     public void RunFrames(int count)
     {
         for (int i = 0; i < count; i++)
         {
-            Runtime.RunFrame(FrameTime);
+            RunFrame();
         }
     }
 
@@ -88,7 +96,7 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            Runtime.RunFrame(FrameTime);
+            RunFrame();
         }
 
         return condition();
@@ -98,7 +106,11 @@ public sealed class HeadlessHost
     public void SetTilt(float x) => Runtime.Motion.Acceleration = new System.Numerics.Vector3(x, 0, -1);
 
     /// <summary>Presses a button; its handler runs in the next frame.</summary>
-    public void Press(UiButton button) => Runtime.Press(button);
+    public void Press(UiButton button)
+    {
+        Recorder?.Press(button);
+        Runtime.Press(button);
+    }
 
     public void Press(GameObject withButton) =>
         Runtime.Press(withButton.Button ?? throw new ArgumentException($"{withButton.Name} has no button.", nameof(withButton)));
