@@ -20,6 +20,15 @@ internal static class EpisodeScenario
     /// <summary>What one timed run of a scene measured.</summary>
     public readonly record struct Measure(int Scene, double MedianMs, double P99Ms, double AetherMs, double Ratio, double FrozenShare, double SlowShare, double BytesPerFrame, double StepBytesPerFrame, int Objects);
 
+    /// <summary>Plays every scene a while untimed, so that the code they share is optimised before any is timed.</summary>
+    public static void WarmUp(IEnumerable<int> scenes)
+    {
+        foreach (int scene in scenes)
+        {
+            Play(scene, WarmUpFrames / 2, null);
+        }
+    }
+
     public static Measure Run(int scene)
     {
         Play(scene, WarmUpFrames, null);

@@ -75,7 +75,8 @@ static int Episode(int scene)
         return 2;
     }
 
-    Console.WriteLine($"episode: {EpisodeScenario.Frames} frames of {EpisodeScenario.FrameTime:F4} s a scene, played by the autoplayer after {EpisodeScenario.WarmUpFrames} to warm up");
+    Console.WriteLine($"episode: {EpisodeScenario.Frames} frames of {EpisodeScenario.FrameTime:F4} s a scene, played by the autoplayer after {EpisodeScenario.WarmUpFrames / 2} frames of every scene and {EpisodeScenario.WarmUpFrames} of its own to warm up");
+    EpisodeScenario.WarmUp(scenes);
     Console.WriteLine(EpisodeScenario.Header);
     var ratios = new List<double>();
     foreach (int s in scenes)

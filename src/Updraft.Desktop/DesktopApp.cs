@@ -292,7 +292,13 @@ public sealed class DesktopApp
             {
                 bool back = Raylib.IsKeyPressed(KeyboardKey.Escape)
                     || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
-                overlay.Update(runtime.Time.RealTime, pointer, clicked, back);
+                var service = runtime.Ads as LocalAdService;
+                ShownAd? before = service?.Current;
+                overlay.Update(runtime.Time.RealTime, replayer is null ? pointer : null, clicked && replayer is null, back && replayer is null);
+                if (recorder is not null && before is { IsOver: true })
+                {
+                    recorder.AdvertEnded(before.Kind == AdKind.Rewarded && runtime.Time.RealTime - before.ShownAt >= service!.Settings.RewardedSeconds);
+                }
             }
 
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;

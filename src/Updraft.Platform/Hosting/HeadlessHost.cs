@@ -115,6 +115,16 @@ public sealed class HeadlessHost
     public void Press(GameObject withButton) =>
         Runtime.Press(withButton.Button ?? throw new ArgumentException($"{withButton.Name} has no button.", nameof(withButton)));
 
+    /// <summary>The player closes the advert on screen, if there is one (its close button shows after a while).</summary>
+    public void CloseAdvert()
+    {
+        if (Ads.Current is { IsOver: false } ad)
+        {
+            Recorder?.AdvertEnded(completed: false);
+            ad.Close();
+        }
+    }
+
     /// <summary>Real time passes while the loop stands still.</summary>
     public void PassRealTime(float seconds) => Runtime.PassRealTime(seconds);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Updraft.Platform.Ads;
 using Updraft.Platform.Core;
 
 namespace Updraft.Platform.Hosting;
@@ -44,7 +45,22 @@ public sealed class ReplayPlayer
         runtime.Motion.Acceleration = new Vector3(f.Tilt, 0, -1);
         foreach (string name in f.Presses)
         {
-            if (ReplayRecorder.ButtonName.Find(runtime, name) is { } button)
+            if (name is ReplayRecorder.AdvertClose or ReplayRecorder.AdvertComplete)
+            {
+                // A host that ends the advert by itself (a watched rewarded advert) may have ended it already.
+                if (runtime.Ads is LocalAdService { Current: { IsOver: false } ad })
+                {
+                    if (name == ReplayRecorder.AdvertClose)
+                    {
+                        ad.Close();
+                    }
+                    else
+                    {
+                        ad.Complete();
+                    }
+                }
+            }
+            else if (ReplayRecorder.ButtonName.Find(runtime, name) is { } button)
             {
                 runtime.Press(button);
             }

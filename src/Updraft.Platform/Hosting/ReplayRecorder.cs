@@ -23,10 +23,18 @@ public sealed class ReplayRecorder
         Replay = replay;
     }
 
+    /// <summary>The press names that stand for ending the advert on screen, which is no button.</summary>
+    public const string AdvertClose = "@advert-close";
+
+    public const string AdvertComplete = "@advert-complete";
+
     public Replay Replay { get; }
 
     /// <summary>A press queued for the next frame, named so that a replay finds the same button.</summary>
     public void Press(UiButton button) => pending.Add(ButtonName.Of(runtime, button));
+
+    /// <summary>The advert on screen was closed (or watched to its end) before the next frame.</summary>
+    public void AdvertEnded(bool completed) => pending.Add(completed ? AdvertComplete : AdvertClose);
 
     /// <summary>Called just before the frame runs, with the tilt and presses already handed to the runtime.</summary>
     public void BeforeFrame(float frameTime)

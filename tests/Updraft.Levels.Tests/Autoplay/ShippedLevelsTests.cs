@@ -53,7 +53,9 @@ public class ShippedLevelsTests
             foreach (RunResult r in g.Where(r => !r.Finished))
             {
                 var run = new EpisodeRun(r.Episode, r.Seed, AutoplaySettings.Normal);
-                faults.AppendLine($"  seed {r.Seed}: {r.FailureCause} at y={r.FailureHeight:0.0} near {r.NearestPiece}; replay {r.ReplayFile}; again: {run.ReplayCommand}");
+                faults.AppendLine($"  seed {r.Seed}: {r.FailureCause} at y={r.FailureHeight:0.0} near {r.NearestPiece}");
+                faults.AppendLine($"    replay it: dotnet run -c Release --project tools/Updraft.Levels -- play --replay {r.ReplayFile}");
+                faults.AppendLine($"    play it again: {run.ReplayCommand}");
             }
         }
 

@@ -51,6 +51,21 @@ public class ReplayTests
         Assert.Contains("recorded with build 0123456789ab", player.Verdict(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_run_with_a_lost_heart_and_its_advert_closed_by_the_player_replays_to_the_same_state()
+    {
+        var run = new EpisodeRun(1, 2, AutoplaySettings.Normal, LevelFixtures.WithoutWorms());
+        RunResult result = run.Play();
+        Replay recorded = Replay.Parse("run.replay", run.Replay!.ToText());
+
+        ReplayPlayer player = Play(run, recorded);
+
+        Assert.True(result.HeartsLost >= 1, "no heart was lost");
+        Assert.Contains(recorded.Frames, f => f.Presses.Contains(ReplayRecorder.AdvertClose));
+        Assert.Contains(recorded.Frames, f => f.Presses.Contains("LostContinueButton#0"));
+        Assert.True(player.Matched, player.Verdict());
+    }
+
     [Theory]
     [InlineData("hello\n", "x.replay:1: not a replay file")]
     [InlineData("updraft-replay 2\n", "x.replay:1: replay format 2 is not the format this build reads (1)")]

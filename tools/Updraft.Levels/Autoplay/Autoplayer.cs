@@ -13,7 +13,7 @@ namespace Updraft.Levels.Autoplay;
 internal sealed class Autoplayer
 {
     /// <summary>Raised whenever the way it plays changes, so that the documented tables are played again.</summary>
-    public const int Version = 3;
+    public const int Version = 5;
 
     private const float Gravity = 9.81f;
     private const float TiltSpeed = 10f; // units per second at full tilt
@@ -41,7 +41,7 @@ internal sealed class Autoplayer
     private int framesSinceRescue = 1000;
     private int framesSinceFire = 1000;
     private int framesSinceShield = 1000;
-    private int framesSincePanel = 1000;
+    private int framesSincePanel;
 
     public Autoplayer(AutoplaySettings settings)
     {
@@ -60,7 +60,14 @@ internal sealed class Autoplayer
     /// <summary>Looks at the screen, decides, and hands the host what was decided a reaction time ago.</summary>
     public void Act(HeadlessHost host)
     {
-        Screen.Look(host.Runtime);
+        Screen.Look(host.Runtime, host.Ads.Current is { IsOver: false });
+
+        // An advert covers the screen: close it once its close button shows, a reaction time later.
+        if (host.Ads.Current is { IsOver: false } advert
+            && host.Runtime.Time.RealTime - advert.ShownAt > host.Ads.Settings.InterstitialCloseAfter + (settings.ReactionFrames * host.FrameTime))
+        {
+            host.CloseAdvert();
+        }
 
         // A player knows what the hands are already doing: the tilts decided but not yet felt move the bird
         // on, and steering allows for them.
@@ -163,10 +170,12 @@ internal sealed class Autoplayer
         return (Steer(bird.X + shift), press);
     }
 
+    // A panel is read for half a second before its button is pressed.
     private string? PanelButton()
     {
-        if (framesSincePanel < 30)
+        if (Screen.Covered)
         {
+            framesSincePanel = 0; // wait for the advert to come and go, then read the panel afresh
             return null;
         }
 
@@ -174,11 +183,17 @@ internal sealed class Autoplayer
         {
             if (Screen.Button(name) is not null)
             {
+                if (framesSincePanel < 30)
+                {
+                    return null;
+                }
+
                 framesSincePanel = 0;
                 return name;
             }
         }
 
+        framesSincePanel = 0;
         return null;
     }
 

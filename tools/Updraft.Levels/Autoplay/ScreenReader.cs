@@ -28,6 +28,9 @@ internal sealed class ScreenReader
 
     public bool BirdSeen { get; private set; }
 
+    /// <summary>The loading panel of an advert, or the advert itself, covers the screen.</summary>
+    public bool Covered { get; private set; }
+
     public Vector2 Bird { get; private set; }
 
     public Vector2 Camera { get; private set; }
@@ -35,8 +38,9 @@ internal sealed class ScreenReader
     /// <summary>Energy as the display shows it: five points a lit cell.</summary>
     public int Energy { get; private set; }
 
-    public void Look(Runtime runtime)
+    public void Look(Runtime runtime, bool advertUp)
     {
+        Covered = advertUp;
         Surfaces.Clear();
         Hazards.Clear();
         Worms.Clear();
@@ -52,6 +56,11 @@ internal sealed class ScreenReader
             if (o.IsDestroyed || !o.ActiveInHierarchy)
             {
                 continue;
+            }
+
+            if (o.Name == "LoadingTab")
+            {
+                Covered = true;
             }
 
             if (o.Button is { IsPressable: true, IsVisible: true } button)
