@@ -135,27 +135,8 @@ public sealed class EpisodeSceneTests
         Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.FirstEpisode + 1, 3));
     }
 
-    // Episode 14 and the two special episodes put enemies on the only way up, to be shot down or passed
-    // under the shield, which this player cannot press; the autoplayer's per-episode test
-    // (tests/Updraft.Levels.Tests) climbs them.
-    private static readonly int[] ClimbedByTheAutoplayer = [15, SceneIndex.SpecialEpisode1, SceneIndex.SpecialEpisode2];
-
-    public static TheoryData<int> ScriptedClimbScenes()
-    {
-        var data = new TheoryData<int>();
-        for (int s = SceneIndex.FirstEpisode; s <= SceneIndex.SpecialEpisode2; s++)
-        {
-            if (Array.IndexOf(ClimbedByTheAutoplayer, s) < 0)
-            {
-                data.Add(s);
-            }
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(ScriptedClimbScenes))]
+    [MemberData(nameof(EpisodeScenes))]
     public void Every_episode_can_be_climbed_to_its_finish(int scene)
     {
         HeadlessHost host = EpisodeWorld.Start(scene);
