@@ -68,7 +68,8 @@ public static class EpisodePanels
         bird.ContinueButton.Pad = PadButton.South;
         bird.LostContinueButton = UiParts.Wide(tab, "LostContinueButton", "Continue", main, UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter);
         bird.LostContinueButton.Pad = PadButton.South;
-        UiButton reward = UiParts.Wide(tab, "RewardAdButton", "Advert: +1 heart", main, UiParts.WideSize, UiParts.Gold, () => { }, Order + 3, UiKey.W);
+        // Wider than the other buttons: its label would otherwise run out over both ends.
+        UiButton reward = UiParts.Wide(tab, "RewardAdButton", "Advert: +1 heart", main, new Vector2(3.1f, UiParts.WideSize.Y), UiParts.Gold, () => { }, Order + 3, UiKey.W);
         reward.Pad = PadButton.North;
         reward.Enabled = false;
         reward.Image!.Enabled = false;
