@@ -1,19 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
 using Updraft.Benchmarks;
+using Updraft.Game.Gameflow;
 using Updraft.Game.Scenes;
 using Updraft.Platform.Core;
 
-// dotnet run -c Release --project benchmarks/Updraft.Benchmarks -- loop|contacts|episode [scene]
+// dotnet run -c Release --project benchmarks/Updraft.Benchmarks -- loop|contacts|episode [scene]  (episode: all 20 unless a scene is named)
 const int WarmUp = 2_000;
 const int Frames = 10_000;
+if (WindowVerbs.TryRun(args, out int windowCode))
+{
+    return windowCode;
+}
 
 string scenario = args.Length > 0 ? args[0] : "loop";
-int episodeScene = 2;
+int episodeScene = 0; // every episode
 if (scenario is not ("loop" or "contacts" or "episode")
     || (args.Length > 1 && (scenario != "episode" || !int.TryParse(args[1], CultureInfo.InvariantCulture, out episodeScene))))
 {
-    Console.Error.WriteLine("usage: Updraft.Benchmarks loop|contacts|episode [scene]");
+    Console.Error.WriteLine("usage: Updraft.Benchmarks loop|contacts|episode [scene]|startup [rounds]|frames|sparks");
     return 2;
 }
 
@@ -63,48 +68,30 @@ Console.WriteLine($"loop allocated {loopBytes} B in {Frames} frames; totals {(do
 Console.WriteLine($"loop: median {loopMedian:F4} ms/frame, p99 {Milliseconds(Percentile(loopTimes, 0.99)):F4} ms/frame, {loopBytes / (double)Frames:0.#} B/frame, {loopMedian / bareMedian:F2} x bare physics");
 return 0;
 
-// The real scene with the tilt held; the bytes the physics engine allocates inside its steps are told apart
-// from the rest, which should be none.
+// Real scenes played by the autoplayer after a warm-up run of each: the frame beside the physics engine's
+// own step within it, and the share of frames in which the game stood still (it should be near 0).
 static int Episode(int scene)
 {
-    const int EpisodeWarmUp = 600;
-    const int EpisodeFrames = 5_000;
-    if (scene < SceneCatalog.Intro || scene > SceneCatalog.Market)
+    int[] scenes = scene == 0 ? Enumerable.Range(SceneIndex.FirstEpisode, 20).ToArray() : [scene];
+    if (scene != 0 && !SceneIndex.IsEpisode(scene))
     {
-        Console.Error.WriteLine($"There is no scene {scene}; the scenes are {SceneCatalog.Intro} to {SceneCatalog.Market}.");
+        Console.Error.WriteLine($"There is no episode in scene {scene}; the episodes are scenes {SceneIndex.FirstEpisode} to {SceneIndex.SpecialEpisode2}.");
         return 2;
     }
 
-    Runtime runtime = EpisodeScenario.Build(scene);
-    for (int i = 0; i < EpisodeWarmUp; i++)
+    Console.WriteLine($"episode: {EpisodeScenario.Frames} frames of {EpisodeScenario.FrameTime:F4} s a scene, played by the autoplayer after {EpisodeScenario.WarmUpFrames / 2} frames of every scene and {EpisodeScenario.WarmUpFrames} of its own to warm up");
+    EpisodeScenario.WarmUp(scenes);
+    Console.WriteLine(EpisodeScenario.Header);
+    var ratios = new List<double>();
+    foreach (int s in scenes)
     {
-        runtime.RunFrame(EpisodeScenario.FrameTime);
+        EpisodeScenario.Measure m = EpisodeScenario.Run(s);
+        ratios.Add(m.Ratio);
+        Console.WriteLine(EpisodeScenario.Row(m));
     }
 
-    var times = new long[EpisodeFrames];
-    long bytes = 0;
-    long stepBytesBefore = runtime.Physics.StepAllocatedBytes;
-    int dirtyFrames = 0;
-    for (int i = 0; i < EpisodeFrames; i++)
-    {
-        long stepBefore = runtime.Physics.StepAllocatedBytes;
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        runtime.RunFrame(EpisodeScenario.FrameTime);
-        long t1 = Stopwatch.GetTimestamp();
-        long a1 = GC.GetAllocatedBytesForCurrentThread();
-        times[i] = t1 - t0;
-        bytes += a1 - a0;
-        if (a1 - a0 != runtime.Physics.StepAllocatedBytes - stepBefore)
-        {
-            dirtyFrames++;
-        }
-    }
-
-    long stepBytes = runtime.Physics.StepAllocatedBytes - stepBytesBefore;
-    Console.WriteLine($"scene {runtime.ActiveSceneIndex} (started at {scene}): {EpisodeFrames} frames of {EpisodeScenario.FrameTime:F4} s, tilt {EpisodeScenario.Tilt}, after {EpisodeWarmUp} to warm up; {runtime.Objects.Count} objects");
-    Console.WriteLine($"allocated {bytes} B in all, {stepBytes} B inside the physics step, {bytes - stepBytes} B outside it in {dirtyFrames} frames");
-    Console.WriteLine($"episode: median {Milliseconds(Percentile(times, 0.5)):F4} ms/frame, p99 {Milliseconds(Percentile(times, 0.99)):F4} ms/frame, {bytes / (double)EpisodeFrames:0.#} B/frame, of which {stepBytes / (double)EpisodeFrames:0.#} B inside the physics step");
+    ratios.Sort();
+    Console.WriteLine($"episode: median {ratios[ratios.Count / 2]:F2} x the physics engine's step, from {ratios[0]:F2} to {ratios[^1]:F2}");
     return 0;
 }
 

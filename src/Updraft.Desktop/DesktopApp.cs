@@ -2,17 +2,18 @@ using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
 using Updraft.Desktop.Ads;
-using Updraft.Desktop.Audio;
 using Updraft.Desktop.Developer;
 using Updraft.Desktop.Input;
+using Updraft.Desktop.Playback;
 using Updraft.Desktop.Rendering;
 using Updraft.Desktop.Settings;
-using Updraft.Desktop.Sound;
+using Updraft.Desktop.Synthesis;
 using Updraft.Desktop.Window;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Scenes;
 using Updraft.Platform.Ads;
 using Updraft.Platform.Core;
+using Updraft.Platform.Hosting;
 using Updraft.Platform.Rendering;
 using Updraft.Platform.Storage;
 
@@ -31,14 +32,29 @@ public sealed class DesktopApp
     private readonly HostLog host = new();
     private readonly TiltEaser tilt = new();
     private readonly ButtonRouter router = new();
+    private readonly ClickCounter clickCounter = new();
+    private DisplayClicks? displayClicks;
     private DesktopSettings settings = new();
     private KeyboardKey[] leftKeys = [];
     private KeyboardKey[] rightKeys = [];
     private bool handCursor;
+    private Replay? replay;
+    private ReplayRecorder? recorder;
+    private ReplayPlayer? replayer;
+    private int startScene;
+
+    private readonly List<string> settingsLines = [];
+    private readonly HashSet<Task> taken = [];
+    private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task<DesktopSettings>? settingsLoad;
+    private Action<int>? framePresented;
 
     private DesktopApp(LaunchOptions options) => this.options = options;
 
     public static int Run(LaunchOptions options) => new DesktopApp(options).Run();
+
+    /// <summary>Runs the game and calls <paramref name="framePresented"/> with the count of frames on screen after each (the benchmarks).</summary>
+    public static int Run(LaunchOptions options, Action<int> framePresented) => new DesktopApp(options) { framePresented = framePresented }.Run();
 
     private int Run()
     {
@@ -48,10 +64,72 @@ public sealed class DesktopApp
             return NoDisplay.ExitCode;
         }
 
-        settings = SettingsFile.Load(SettingsFile.DefaultPath(), host.Say);
+        // What the first frame needs runs side by side: the settings, the store and the art load while the
+        // scenes are built and the window opens. The first frame needs no sound: the clips are made once it
+        // is on screen, and each plays from the moment it is ready. Messages wait for the main thread.
+        string? artFolder = ArtCatalog.FindDefaultFolder();
+        var storeLines = new List<string>();
+        var artLines = new List<string>();
+        settingsLoad = Task.Run(() => SettingsFile.Load(SettingsFile.DefaultPath(), settingsLines.Add));
+        // A replay never opens the player's own progress.
+        Task<ProgressStore> storeLoad = options.Replay is null ? Task.Run(() => OpenStore(storeLines.Add)) : Task.FromResult(ProgressStore.InMemory());
+        Task<AtlasImage> artLoad = Task.Run(() => AtlasImage.Load(artFolder, AtlasImage.ArtCacheFolder(artLines.Add), artLines.Add));
+        IReadOnlyList<ArrivingClip> clips = SoundBank.StartAll(firstFrameShown.Task);
+        try
+        {
+            return Run(() => Join(storeLoad, storeLines), artFolder, clips, () => Join(artLoad, artLines));
+        }
+        finally
+        {
+            DisposeUntaken(storeLoad);
+            DisposeUntaken(artLoad);
+        }
+    }
+
+    // The store in the folder the player named, else in the user's data folder (in memory when there is none).
+    private ProgressStore OpenStore(Action<string> report) => options.DataFolder is { } folder
+        ? ProgressStore.Open(Path.Combine(folder, ProgressStore.FileName), report)
+        : ProgressStore.OpenDefault(report);
+
+    // A run that ended before it took what was loading for it still frees it, now or once it is loaded.
+    private void DisposeUntaken<T>(Task<T> load)
+        where T : IDisposable
+    {
+        if (!taken.Contains(load))
+        {
+            load.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits for work started at launch and says its messages, now on the main thread.</summary>
+    private T Join<T>(Task<T> load, List<string> lines)
+    {
+        T result = load.GetAwaiter().GetResult();
+        taken.Add(load);
+        foreach (string line in lines)
+        {
+            host.Say(line);
+        }
+
+        return result;
+    }
+
+    /// <summary>The settings loaded beside the window's opening; the first call waits for them.</summary>
+    private void JoinSettings()
+    {
+        if (settingsLoad is null)
+        {
+            return;
+        }
+
+        settings = Join(settingsLoad, settingsLines);
+        settingsLoad = null;
         leftKeys = KeyMap.ParseKeys(settings.TiltLeftKeys);
         rightKeys = KeyMap.ParseKeys(settings.TiltRightKeys);
+    }
 
+    private int Run(Func<ProgressStore> storeJoin, string? artFolder, IReadOnlyList<ArrivingClip> clips, Func<AtlasImage> art)
+    {
         StaticState.Reset();
         SceneRegistry scenes = SceneCatalog.Build();
         if (!scenes.Contains(DeveloperScene.Index))
@@ -59,26 +137,25 @@ public sealed class DesktopApp
             scenes.Register(DeveloperScene.Index, DeveloperScene.Build);
         }
 
-        if (!scenes.Contains(options.Scene))
+        if (options.Replay is { } replayFile)
         {
-            Console.Error.WriteLine($"There is no scene {options.Scene}; the scenes are {string.Join(", ", scenes.Indices)}.");
-            return 1;
+            try
+            {
+                replay = Replay.Load(replayFile);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
         }
 
-        using ProgressStore store = options.DataFolder is { } dataFolder
-            ? ProgressStore.Open(Path.Combine(dataFolder, ProgressStore.FileName), host.Say)
-            : ProgressStore.OpenDefault(host.Say);
-        var ads = new LocalAdService(new AdSettings { LoadSeconds = settings.AdvertLoadSeconds, FillRate = settings.AdvertFillRate });
-        string? artFolder = ArtCatalog.FindDefaultFolder();
-        var runtime = new Runtime(new RuntimeOptions
+        startScene = replay?.Scene ?? options.Scene;
+        if (!scenes.Contains(startScene))
         {
-            Scenes = scenes,
-            Store = store,
-            Ads = ads,
-            Art = new ArtCatalog(artFolder, host.Say),
-            RethrowHookErrors = false,
-        });
-        host.Connect(runtime.Log);
+            Console.Error.WriteLine($"There is no scene {startScene}; the scenes are {string.Join(", ", scenes.Indices)}.");
+            return 1;
+        }
 
         if (!OpenWindow())
         {
@@ -88,7 +165,47 @@ public sealed class DesktopApp
 
         try
         {
-            return Play(runtime, ads, artFolder);
+            // A recorded or replayed run needs a known seed; a replay plays on a store in memory holding what
+            // the recording started from, so the player's own progress is left alone.
+            int seed = replay?.Seed ?? (options.Record is null ? Environment.TickCount : Environment.TickCount & 0x7fffffff);
+            using ProgressStore store = storeJoin();
+            if (replay is not null)
+            {
+                foreach ((string key, int value) in replay.Store)
+                {
+                    store.Set(key, value);
+                }
+            }
+
+            var ads = new LocalAdService(new AdSettings { LoadSeconds = replay?.AdLoadSeconds ?? settings.AdvertLoadSeconds, FillRate = replay?.AdFillRate ?? settings.AdvertFillRate }, seed);
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                Scenes = scenes,
+                Store = store,
+                Seed = options.Record is null && replay is null ? null : seed,
+                Ads = ads,
+                Art = new ArtCatalog(artFolder, host.Say),
+                RethrowHookErrors = false,
+            });
+            host.Connect(runtime.Log);
+            string build = BuildIdentity.Of([typeof(Runtime).Assembly, typeof(GameManager).Assembly], LevelFolder.FindDefault() is { } levels ? [Path.Combine(levels, LevelFolder.FileName(startScene))] : []);
+            if (replay is not null)
+            {
+                replayer = new ReplayPlayer(replay, runtime, GameFingerprint, build);
+            }
+            else if (options.Record is not null)
+            {
+                var header = new Replay { Build = build, Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = artFolder is not null };
+                foreach (KeyValuePair<string, int> kv in store.Values)
+                {
+                    header.Store[kv.Key] = kv.Value;
+                }
+
+                recorder = new ReplayRecorder(runtime, header, GameFingerprint);
+                router.Pressed = recorder.Press;
+            }
+
+            return Play(runtime, ads, art, clips);
         }
         finally
         {
@@ -106,6 +223,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Updraft");
+        JoinSettings(); // the window opened hidden while they loaded; they size it
         if (!Raylib.IsWindowReady())
         {
             return false;
@@ -113,14 +231,16 @@ public sealed class DesktopApp
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: pause and back
         int monitor = Raylib.GetCurrentMonitor();
-        (int w, int h) = WindowSizing.Choose(settings.WindowWidth, settings.WindowHeight, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        WorkArea.Area area = WorkArea.Of(new WorkArea.Area((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        (int w, int h) = WindowSizing.Choose(settings.WindowWidth, settings.WindowHeight, area.Width, area.Height);
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 4, Letterbox.ReferenceHeight / 4);
         Raylib.SetWindowSize(w, h);
-        Vector2 origin = Raylib.GetMonitorPosition(monitor);
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw > 0 && mh > 0)
+        if (area.Width > 0 && area.Height > 0)
         {
-            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+            // Centred in the work area, the title bar kept on screen.
+            int top = area.Y + Math.Max(WindowSizing.FrameHeight - WindowSizing.FrameWidth, (area.Height - h) / 2);
+            Raylib.SetWindowPosition(area.X + Math.Max(0, (area.Width - w) / 2), top);
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -132,20 +252,27 @@ public sealed class DesktopApp
         return true;
     }
 
-    private int Play(Runtime runtime, LocalAdService ads, string? artFolder)
+    private int Play(Runtime runtime, LocalAdService ads, Func<AtlasImage> art, IReadOnlyList<ArrivingClip> clips)
     {
         Raylib.InitAudioDevice();
-        IReadOnlyList<SynthClip> clips = Raylib.IsAudioDeviceReady() ? SoundBank.GenerateAll() : [];
         using var sound = new RaylibSoundOutput(clips, host.Say);
         runtime.Audio.Output = sound;
+        if (!sound.Enabled)
+        {
+            firstFrameShown.TrySetCanceled(); // silent: the clips are never made
+        }
 
         ArtAtlas atlas;
-        using (AtlasImage image = AtlasImage.Load(artFolder, AtlasImage.ArtCacheFolder(host.Say), host.Say))
+        Task<string?> cacheWrite;
+        using (AtlasImage image = art())
         {
             atlas = new ArtAtlas(image);
             WindowIcon.Set(image, "bird");
+            cacheWrite = image.CacheWrite;
         }
 
+        using DisplayClicks clicks = DisplayClicks.Open(host.Say);
+        displayClicks = clicks;
         using var rasterizer = new TextRasterizer(host.Say);
         using var texts = new TextTextures(rasterizer);
         var renderer = new SceneRenderer(atlas, texts);
@@ -172,23 +299,54 @@ public sealed class DesktopApp
 
         try
         {
-            runtime.Start(options.Scene);
+            runtime.Start(startScene);
             return Loop(runtime, renderer, overlay, developer, tracker, sound, texts, target);
         }
         finally
         {
+            if (recorder is not null && options.Record is { } recordFile)
+            {
+                recorder.Finish().Save(recordFile);
+                Console.WriteLine($"Recorded {recorder.Replay.Frames.Count} frames into {recordFile}.");
+            }
+
             Raylib.UnloadRenderTexture(target);
             atlas.Dispose();
+            FinishCacheWrite(cacheWrite);
+        }
+    }
+
+    // A fresh atlas is cached beside the first frames; a run that ends sooner waits for it, so the next
+    // start finds it.
+    private void FinishCacheWrite(Task<string?> cacheWrite)
+    {
+        try
+        {
+            if (!cacheWrite.Wait(TimeSpan.FromSeconds(30)))
+            {
+                host.Say("Art: caching the atlas took too long; it is drawn afresh next time.");
+            }
+            else if (cacheWrite.Result is { } failure)
+            {
+                host.Say(failure);
+            }
+        }
+        catch (AggregateException e)
+        {
+            host.Say($"Art: could not cache the atlas ({e.GetBaseException().Message}); it is drawn afresh next time.");
         }
     }
 
     private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts, RenderTexture2D target)
     {
+        var veil = new PausedVeil(texts);
         bool automated = options.Frames.HasValue;
         bool resumed = true;
         int frame = 0;
         int lastScene = runtime.ActiveSceneIndex;
         bool hadFocus = false;
+        var cap = new FrameCap(settings.MaxFramesPerSecond, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        Raylib.SetTargetFPS(cap.Target);
         while (!runtime.QuitRequested && !Raylib.WindowShouldClose())
         {
             bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
@@ -210,9 +368,20 @@ public sealed class DesktopApp
             // one, say) may never hand out focus at all, and the game must still run there.
             if (!automated && settings.PauseOnFocusLoss && hadFocus && !focused)
             {
-                // In the background the game stands still, real time included, as a phone game does.
-                sound.Pause();
-                Raylib.EnableEventWaiting();
+                // In the background the game stands still, real time included, as a phone game does, and the
+                // picture says so: dimmed once, it stays so until the next frame of play draws over it.
+                displayClicks?.TakeLeftPresses(); // presses made elsewhere meanwhile are not the game's
+                if (resumed)
+                {
+                    sound.Pause();
+                    Raylib.EnableEventWaiting();
+                    Raylib.BeginTextureMode(target);
+                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                    veil.Draw();
+                    Raylib.EndBlendMode();
+                    Raylib.EndTextureMode();
+                }
+
                 resumed = false;
                 Present(letterbox, target, developer, renderer, texts, sound);
                 continue;
@@ -231,7 +400,8 @@ public sealed class DesktopApp
             Vector3 cameraNow = runtime.MainCamera is { } cam ? cam.Position : Vector3.Zero;
             var uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
             Vector2? pointer = letterbox.TryToReference(Raylib.GetMousePosition(), out Vector2 r) ? r : null;
-            bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            int told = displayClicks?.TakeLeftPresses() ?? 0;
+            bool clicked = clickCounter.Frame(Raylib.IsCursorOnScreen() ? told : 0, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
             SampleTilt(runtime, real);
 
             // The click or Esc that closes an advert is the advert's: it must not reach a game button too.
@@ -240,16 +410,39 @@ public sealed class DesktopApp
             {
                 bool back = Raylib.IsKeyPressed(KeyboardKey.Escape)
                     || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
-                overlay.Update(runtime.Time.RealTime, pointer, clicked, back);
+                var service = runtime.Ads as LocalAdService;
+                ShownAd? before = service?.Current;
+                overlay.Update(runtime.Time.RealTime, replayer is null ? pointer : null, clicked && replayer is null, back && replayer is null);
+                if (recorder is not null && before is { IsOver: true })
+                {
+                    recorder.AdvertEnded(before.Kind == AdKind.Rewarded && runtime.Time.RealTime - before.ShownAt >= service!.Settings.RewardedSeconds);
+                }
             }
 
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
-            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter, gamepad: Raylib.IsGamepadAvailable(0));
+            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter && replayer is null, gamepad: Raylib.IsGamepadAvailable(0));
             PressScripted(runtime, frame);
+            ClickScripted(runtime, letterbox, uiView, frame);
             ShowPointer(router.Hovered is not null && !advertUp);
 
+            if (replayer is not null)
+            {
+                real = replayer.BeforeFrame(); // the recording's frame time, tilt and presses stand in for the player's
+            }
+
+            recorder?.BeforeFrame(real);
             runtime.RunFrame(real);
+            recorder?.AfterFrame();
             frame++;
+            if (replayer is not null)
+            {
+                replayer.AfterFrame();
+                if (replayer.Done || replayer.DivergedAt is not null)
+                {
+                    Console.WriteLine(replayer.Verdict());
+                    return replayer.Matched ? 0 : 1;
+                }
+            }
 
             if (runtime.ActiveSceneIndex != lastScene || (frame & 127) == 0)
             {
@@ -260,7 +453,7 @@ public sealed class DesktopApp
             renderer.Sparks.Update(real);
             Vector3 cameraDrawn = runtime.MainCamera is { } c ? tracker.DrawnPosition(c, runtime.Time.StepBlend) : Vector3.Zero;
             cameraNow = runtime.MainCamera is { } c2 ? c2.Position : Vector3.Zero;
-            var worldView = new View(new Vector2(cameraDrawn.X, cameraDrawn.Y));
+            View worldView = PlayArea.WorldView(cameraDrawn, runtime.ActiveSceneIndex);
             uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
 
             Raylib.BeginTextureMode(target);
@@ -273,6 +466,17 @@ public sealed class DesktopApp
 
             developer.EndFrame(real);
             Present(letterbox, target, developer, renderer, texts, sound);
+            if (cap.Observe(Raylib.GetFrameTime()))
+            {
+                Raylib.SetTargetFPS(cap.Target); // vsync does not hold here: no more frames than the display shows
+            }
+
+            if (frame == 1)
+            {
+                firstFrameShown.TrySetResult();
+            }
+
+            framePresented?.Invoke(frame);
 
             if (options.Frames is { } frames && frame >= frames)
             {
@@ -282,6 +486,10 @@ public sealed class DesktopApp
 
         return 0;
     }
+
+    // The game's part of a recorded run's fingerprint, the same as the level tools use: energy, score, hearts.
+    private static long GameFingerprint() =>
+        ((long)GameManager.Energy << 40) ^ ((long)GameManager.Score << 8) ^ Updraft.Game.Player.FirstBirdController.Heart;
 
     private void ShowPointer(bool overButton)
     {
@@ -302,8 +510,7 @@ public sealed class DesktopApp
         else
         {
             float stick = Raylib.IsGamepadAvailable(0) ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
-            float target = TiltEaser.Target(AnyDown(leftKeys), AnyDown(rightKeys), stick, settings.StickDeadzone, settings.TiltSensitivity);
-            x = tilt.Step(target, real);
+            x = tilt.Steer(AnyDown(leftKeys), AnyDown(rightKeys), stick, settings.StickDeadzone, settings.TiltSensitivity, real);
         }
 
         // A phone lying face up reads about (x, 0, −1): x alone is the steering.
@@ -345,11 +552,42 @@ public sealed class DesktopApp
 
             if (found is not null)
             {
+                recorder?.Press(found.Button!);
                 runtime.Press(found.Button!);
             }
             else
             {
                 host.Say($"--press: no pressable button called {name} at frame {frame}.");
+            }
+        }
+    }
+
+    // A scripted click goes through the display, so it comes back as the player's own would.
+    private void ClickScripted(Runtime runtime, in Letterbox letterbox, in View uiView, int frame)
+    {
+        foreach ((string name, int at) in options.Clicks)
+        {
+            if (at != frame)
+            {
+                continue;
+            }
+
+            GameObject? found = null;
+            IReadOnlyList<GameObject> objects = runtime.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                if (objects[i].Name == name && objects[i].Button is { IsVisible: true })
+                {
+                    found = objects[i];
+                    break;
+                }
+            }
+
+            Vector2 window = found is null ? default : letterbox.ToWindow(uiView.ToScreen(found.Position));
+            Vector2 origin = Raylib.GetWindowPosition();
+            if (found is null || !DisplayClicker.Click((int)(origin.X + window.X), (int)(origin.Y + window.Y)))
+            {
+                host.Say($"--click: no shown button called {name} to click at frame {frame}, or the display cannot be clicked.");
             }
         }
     }

@@ -6,14 +6,20 @@ namespace Updraft.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "Usage: Updraft [--scene N] [--frames F --screenshot FILE.png] [--tilt X] [--press NAME@FRAME]... [--data DIR]\n" +
+        "Usage: Updraft [--scene N] [--frames F --screenshot FILE.png] [--tilt X] [--press NAME@FRAME]... [--click NAME@FRAME]... [--data DIR] [--record FILE | --replay FILE] [--version]\n" +
         "  --scene N            start at scene N instead of the intro (99 is the developer scene)\n" +
         "  --frames F           run F frames of 1/60 s each, then quit\n" +
         "  --screenshot FILE    with --frames: save what the player sees (540 x 960) as PNG\n" +
         "  --tilt X             hold the tilt at X, -1 (left) to 1 (right)\n" +
         "  --press NAME@FRAME   press the first pressable button whose object is NAME at that frame\n" +
+        "  --click NAME@FRAME   click that button through the display at that frame, down and up at once\n" +
         "  --data DIR           keep the progress store in DIR\n" +
+        "  --record FILE        record the run (seed, frame times, tilt, presses) into FILE when the window closes\n" +
+        "  --replay FILE        play a recorded run back, say whether it still matches, and quit\n" +
         "  --version            print the game's version and quit";
+
+    // Every option that takes a value; anything else that is not a switch is unknown.
+    private static readonly string[] ValueOptions = ["--scene", "--frames", "--screenshot", "--tilt", "--data", "--press", "--click", "--record", "--replay"];
 
     public int Scene { get; private set; }
 
@@ -26,6 +32,12 @@ public sealed class LaunchOptions
     public string? DataFolder { get; private set; }
 
     public List<(string Name, int Frame)> Presses { get; } = new();
+
+    public List<(string Name, int Frame)> Clicks { get; } = new();
+
+    public string? Record { get; private set; }
+
+    public string? Replay { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -51,7 +63,7 @@ public sealed class LaunchOptions
                 continue;
             }
 
-            if (a is not ("--scene" or "--frames" or "--screenshot" or "--tilt" or "--data" or "--press"))
+            if (Array.IndexOf(ValueOptions, a) < 0)
             {
                 error = $"Unknown option {a}.";
                 return o;
@@ -81,13 +93,27 @@ public sealed class LaunchOptions
                 case "--data" when v.Length > 0:
                     o.DataFolder = v;
                     break;
+                case "--record" when v.Length > 0:
+                    o.Record = v;
+                    break;
+                case "--replay" when v.Length > 0:
+                    o.Replay = v;
+                    break;
                 case "--press" when ParsePress(v) is { } press:
                     o.Presses.Add(press);
+                    break;
+                case "--click" when ParsePress(v) is { } click:
+                    o.Clicks.Add(click);
                     break;
                 default:
                     error = $"{a} does not take \"{v}\" ({Expected(a)}).";
                     return o;
             }
+        }
+
+        if (o.Record is not null && o.Replay is not null)
+        {
+            error = "--record and --replay cannot go together.";
         }
 
         if (o.Screenshot is not null && o.Frames is null)
@@ -114,7 +140,7 @@ public sealed class LaunchOptions
         "--scene" => "a scene number, 0 or more",
         "--frames" => "a number of frames, 1 or more",
         "--tilt" => "a number from -1 to 1",
-        "--press" => "NAME@FRAME, such as PlayButton@30",
+        "--press" or "--click" => "NAME@FRAME, such as PlayButton@30",
         _ => "a non-empty value",
     };
 }

@@ -1,5 +1,13 @@
 using Updraft.Desktop;
+using Updraft.Desktop.Rendering;
 using Updraft.Platform.Core;
+using Updraft.Platform.Rendering;
+
+// The build draws the art atlas once, next to the program, so that a first launch need not (see the project file).
+if (args is ["--bake-atlas", string bakeFolder])
+{
+    return AtlasImage.Bake(ArtCatalog.FindDefaultFolder(), bakeFolder, Console.Error.WriteLine);
+}
 
 LaunchOptions options = LaunchOptions.Parse(args, out string? error);
 if (error is not null)

@@ -12,6 +12,9 @@ namespace Updraft.Desktop.Input;
 /// </summary>
 public sealed class ButtonRouter
 {
+    /// <summary>Told of every press this router queues (a recording listens here).</summary>
+    public Action<UiButton>? Pressed { get; set; }
+
     /// <summary>The button under the pointer, drawn a little brighter.</summary>
     public UiButton? Hovered { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class ButtonRouter
 
         if (clicked && Hovered is { } target)
         {
+            Pressed?.Invoke(target);
             runtime.Press(target);
         }
 
@@ -61,6 +65,7 @@ public sealed class ButtonRouter
 
             if (pressed)
             {
+                Pressed?.Invoke(button);
                 runtime.Press(button);
             }
         }

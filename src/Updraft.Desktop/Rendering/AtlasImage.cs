@@ -29,6 +29,12 @@ public sealed class AtlasImage : IDisposable
 
     public IReadOnlyList<AtlasRegion> Regions { get; }
 
+    /// <summary>
+    /// The cache write of an atlas drawn afresh, done beside the first frames rather than before them; it ends
+    /// with the message of a failure, or null. A read from the cache has nothing to write.
+    /// </summary>
+    public Task<string?> CacheWrite { get; private set; } = Task.FromResult<string?>(null);
+
     public void Dispose() => Bitmap.Dispose();
 
     /// <summary>
@@ -65,8 +71,66 @@ public sealed class AtlasImage : IDisposable
         return null;
     }
 
-    /// <summary>The cached atlas when the art has not changed, else a fresh one (cached for next time).</summary>
-    public static AtlasImage Load(string? artFolder, string? cacheFolder, Action<string> log)
+    /// <summary>Where the build leaves the atlas it drew, next to the program, so that a first launch has it.</summary>
+    public static string BakedFolder() => Path.Combine(AppContext.BaseDirectory, "atlas");
+
+    /// <summary>
+    /// The atlas the build drew or the cached one when the art has not changed, else a fresh one (cached for
+    /// next time).
+    /// </summary>
+    public static AtlasImage Load(string? artFolder, string? cacheFolder, Action<string> log) =>
+        Load(artFolder, cacheFolder, BakedFolder(), log);
+
+    /// <summary>Draws the atlas of the art folder into <paramref name="folder"/> at once (the build does this).</summary>
+    public static int Bake(string? artFolder, string folder, Action<string> log)
+    {
+        string[] files = ArtFiles(artFolder, log);
+        using AtlasImage built = Build(files, artFolder, log);
+        if (WriteCache(folder, KeyOf(files), built.Bitmap, built.Regions) is { } failure)
+        {
+            log(failure);
+            return 1;
+        }
+
+        return 0;
+    }
+
+    public static AtlasImage Load(string? artFolder, string? cacheFolder, string? bakedFolder, Action<string> log)
+    {
+        string[] files = ArtFiles(artFolder, log);
+        string key = KeyOf(files);
+        // A read atlas goes to the caller, who owns it; the analyzer does not follow it through the pattern.
+#pragma warning disable CA2000
+        if (bakedFolder is not null && TryReadCache(bakedFolder, key, log) is { } baked)
+        {
+            return baked;
+        }
+
+        if (cacheFolder is not null && TryReadCache(cacheFolder, key, log) is { } cached)
+        {
+            return cached;
+        }
+#pragma warning restore CA2000
+
+        AtlasImage built = Build(files, artFolder, log);
+        if (cacheFolder is not null)
+        {
+            // The caller may dispose its picture once it is on the graphics card, so the writer has its own.
+            SKBitmap copy = built.Bitmap.Copy();
+            IReadOnlyList<AtlasRegion> regions = built.Regions;
+            built.CacheWrite = Task.Run(() =>
+            {
+                using (copy)
+                {
+                    return WriteCache(cacheFolder, key, copy, regions);
+                }
+            });
+        }
+
+        return built;
+    }
+
+    private static string[] ArtFiles(string? artFolder, Action<string> log)
     {
         string[] files = artFolder is not null && Directory.Exists(artFolder)
             ? Directory.GetFiles(artFolder, "*.svg")
@@ -77,22 +141,7 @@ public sealed class AtlasImage : IDisposable
             log("Art: no SVG files were found; every picture draws as a placeholder.");
         }
 
-        string key = KeyOf(files);
-        // The cached atlas goes to the caller, who owns it; the analyzer cannot follow the pattern match.
-#pragma warning disable CA2000
-        if (cacheFolder is not null && TryReadCache(cacheFolder, key, log) is { } cached)
-        {
-            return cached;
-        }
-#pragma warning restore CA2000
-
-        AtlasImage built = Build(files, artFolder, log);
-        if (cacheFolder is not null)
-        {
-            WriteCache(cacheFolder, key, built, log);
-        }
-
-        return built;
+        return files;
     }
 
     private static string KeyOf(string[] files)
@@ -117,10 +166,12 @@ public sealed class AtlasImage : IDisposable
 
     private static AtlasImage Build(string[] files, string? artFolder, Action<string> log)
     {
-        var catalog = new ArtCatalog(artFolder, log);
-        var pictures = new List<(string Name, SKPicture Picture, int W, int H)>();
-        foreach (string file in files)
+        // Each file is parsed on its own core; the pictures and any messages are then taken in file order.
+        var parsed = new (string Name, SKPicture Picture, int W, int H)?[files.Length];
+        var messages = new string?[files.Length];
+        Parallel.For(0, files.Length, i =>
         {
+            string file = files[i];
             string name = Path.GetFileNameWithoutExtension(file);
             try
             {
@@ -128,18 +179,32 @@ public sealed class AtlasImage : IDisposable
                 SKPicture? picture = svg.Load(file);
                 if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
                 {
-                    log($"Art: {file} could not be drawn; it shows as a placeholder.");
-                    continue;
+                    messages[i] = $"Art: {file} could not be drawn; it shows as a placeholder.";
+                    return;
                 }
 
-                System.Numerics.Vector2 size = catalog.SizeOf(name);
+                System.Numerics.Vector2 size = new ArtCatalog(artFolder, m => messages[i] = m).SizeOf(name);
                 int w = Math.Clamp((int)MathF.Ceiling(size.X * ArtCatalog.PixelsPerUnit * Density), 1, AtlasWidth - 2 * Padding);
                 int h = Math.Clamp((int)MathF.Ceiling(size.Y * ArtCatalog.PixelsPerUnit * Density), 1, 4096);
-                pictures.Add((name, SerializeCopy(picture), w, h));
+                parsed[i] = (name, SerializeCopy(picture), w, h);
             }
             catch (Exception e)
             {
-                log($"Art: {file} could not be read ({e.GetType().Name}: {e.Message}); it shows as a placeholder.");
+                messages[i] = $"Art: {file} could not be read ({e.GetType().Name}: {e.Message}); it shows as a placeholder.";
+            }
+        });
+
+        var pictures = new List<(string Name, SKPicture Picture, int W, int H)>(files.Length);
+        for (int i = 0; i < files.Length; i++)
+        {
+            if (messages[i] is { } message)
+            {
+                log(message);
+            }
+
+            if (parsed[i] is { } picture)
+            {
+                pictures.Add(picture);
             }
         }
 
@@ -237,7 +302,7 @@ public sealed class AtlasImage : IDisposable
         }
     }
 
-    private static void WriteCache(string cacheFolder, string key, AtlasImage atlas, Action<string> log)
+    private static string? WriteCache(string cacheFolder, string key, SKBitmap bitmap, IReadOnlyList<AtlasRegion> regions)
     {
         try
         {
@@ -248,24 +313,25 @@ public sealed class AtlasImage : IDisposable
             }
 
             string png = Path.Combine(cacheFolder, $"atlas-{key}.png");
-            using (SKData data = atlas.Bitmap.Encode(SKEncodedImageFormat.Png, 100))
+            using (SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100))
             using (FileStream stream = File.Create(png))
             {
                 data.SaveTo(stream);
             }
 
             var sb = new StringBuilder();
-            foreach (AtlasRegion r in atlas.Regions)
+            foreach (AtlasRegion r in regions)
             {
                 sb.Append(CultureInfo.InvariantCulture, $"{r.Name} {r.X} {r.Y} {r.Width} {r.Height}\n");
             }
 
             // The index goes last: a cache without it is never read, so a half-written one does no harm.
             File.WriteAllText(Path.Combine(cacheFolder, $"atlas-{key}.txt"), sb.ToString());
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Art: could not cache the atlas in {cacheFolder} ({e.Message}); it is drawn afresh next time.");
+            return $"Art: could not cache the atlas in {cacheFolder} ({e.Message}); it is drawn afresh next time.";
         }
     }
 }

@@ -4,10 +4,17 @@ using Updraft.Platform.Effects;
 
 namespace Updraft.Desktop.Rendering;
 
-/// <summary>Short bursts of sparks where particle effects play: a fixed pool, nothing allocated per burst.</summary>
+/// <summary>
+/// Short bursts of sparks where particle effects play: a fixed pool, nothing allocated per burst. Each spark
+/// is two quads of one small disc texture (its colour, and a white core), so a full pool is one batch of
+/// textured quads rather than thousands of circle fans.
+/// </summary>
 public sealed class SparkField
 {
     private const float Gravity = -4f;
+    private const int DotSize = 64;
+    private const int DotRadius = 31; // a pixel inside the edge, so filtering never clips the disc
+    private Texture2D dot;
     private readonly Spark[] sparks = new Spark[1024];
     private readonly Random random = new(99);
     private int next;
@@ -57,6 +64,17 @@ public sealed class SparkField
 
     public void Draw(in View view)
     {
+        if (Alive == 0)
+        {
+            return;
+        }
+
+        if (dot.Id == 0)
+        {
+            dot = MakeDot();
+        }
+
+        var source = new Rectangle(0, 0, DotSize, DotSize);
         for (int i = 0; i < sparks.Length; i++)
         {
             ref Spark s = ref sparks[i];
@@ -67,9 +85,27 @@ public sealed class SparkField
 
             float t = s.Life / s.MaxLife;
             Vector2 p = view.ToScreen(new Vector3(s.Position, 0));
-            Raylib.DrawCircleV(p, s.Size * (0.4f + 0.6f * t), Paint.Fade(s.Color, t));
-            Raylib.DrawCircleV(p, s.Size * 0.35f * t, Paint.Fade(Color.White, t * 0.9f));
+            DrawDisc(source, p, s.Size * (0.4f + 0.6f * t), Paint.Fade(s.Color, t));
+            DrawDisc(source, p, s.Size * 0.35f * t, Paint.Fade(Color.White, t * 0.9f));
         }
+    }
+
+    // White on clear, so the tint alone gives the colour and the texels are premultiplied as the blend expects.
+    private static Texture2D MakeDot()
+    {
+        Image image = Raylib.GenImageColor(DotSize, DotSize, Color.Blank);
+        Raylib.ImageDrawCircle(ref image, DotSize / 2, DotSize / 2, DotRadius, Color.White);
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private void DrawDisc(Rectangle source, Vector2 centre, float radius, Color tint)
+    {
+        float half = radius * DotSize / (2f * DotRadius);
+        var dest = new Rectangle(centre.X - half, centre.Y - half, 2 * half, 2 * half);
+        Raylib.DrawTexturePro(dot, source, dest, Vector2.Zero, 0, tint);
     }
 
     public void Clear()

@@ -37,8 +37,12 @@ public sealed class TextRasterizer : IDisposable
         return font.ContainsGlyph(c);
     }
 
-    /// <summary>The text in white, its capital letters <paramref name="letterHeight"/> pixels tall; lines centred.</summary>
-    public SKBitmap? Rasterize(string text, float letterHeight, bool isBold)
+    /// <summary>
+    /// The text in white, its capital letters <paramref name="letterHeight"/> pixels tall; lines centred.
+    /// An outlined text has a dark rim around every glyph (see <see cref="TextLook"/>); a bare one with
+    /// <paramref name="roomForOutline"/> is padded as the outlined one is, so its glyphs land on the same pixels.
+    /// </summary>
+    public SKBitmap? Rasterize(string text, float letterHeight, bool isBold, bool outline = false, bool roomForOutline = false)
     {
         SKTypeface? face = isBold ? bold : regular;
         if (face is null || letterHeight <= 0)
@@ -58,16 +62,30 @@ public sealed class TextRasterizer : IDisposable
             widest = Math.Max(widest, font.MeasureText(line));
         }
 
-        int pad = (int)MathF.Ceiling(font.Size * 0.12f) + 1;
+        float rim = TextLook.OutlineWidth(letterHeight);
+        int pad = (int)MathF.Ceiling((font.Size * 0.12f) + (outline || roomForOutline ? rim : 0f)) + 1;
         int width = (int)MathF.Ceiling(widest) + 2 * pad;
         int height = (int)MathF.Ceiling(lineHeight * lines.Length) + 2 * pad;
         var bitmap = new SKBitmap(new SKImageInfo(Math.Min(width, 4096), Math.Min(height, 4096), SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        using var stroke = new SKPaint
+        {
+            Color = TextLook.OutlineColour,
+            IsAntialias = true,
+            Style = SKPaintStyle.StrokeAndFill,
+            StrokeWidth = rim * 2f,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
         canvas.Clear(SKColors.Transparent);
         for (int i = 0; i < lines.Length; i++)
         {
             float baseline = pad - m.Ascent + i * lineHeight;
+            if (outline)
+            {
+                canvas.DrawText(lines[i], width / 2f, baseline, SKTextAlign.Center, font, stroke);
+            }
+
             canvas.DrawText(lines[i], width / 2f, baseline, SKTextAlign.Center, font, paint);
         }
 

@@ -5,8 +5,9 @@ namespace Updraft.Desktop.Rendering;
 /// <summary>One rasterised text on the graphics card, white, to be tinted when drawn.</summary>
 public sealed class TextTexture
 {
-    internal TextTexture(Texture2D texture, string value, float letterHeight, bool bold, int version)
+    internal TextTexture(Texture2D texture, string value, float letterHeight, bool bold, int version, bool outlined = false)
     {
+        Outlined = outlined;
         Texture = texture;
         Value = value;
         LetterHeight = letterHeight;
@@ -21,6 +22,9 @@ public sealed class TextTexture
     public float LetterHeight { get; internal set; }
 
     public bool Bold { get; internal set; }
+
+    /// <summary>Drawn with a dark rim around its glyphs.</summary>
+    public bool Outlined { get; internal set; }
 
     public int Version { get; internal set; }
 

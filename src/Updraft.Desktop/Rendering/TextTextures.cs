@@ -22,22 +22,23 @@ public sealed class TextTextures : IDisposable
     /// <summary>Whether the system font is in use and can draw this character.</summary>
     public bool UsesSystemFontWith(char c) => rasterizer.HasGlyph(c);
 
-    /// <summary>The picture of an interface text at <paramref name="letterHeight"/> reference pixels.</summary>
+    /// <summary>The picture of an interface text at <paramref name="letterHeight"/> reference pixels; a light text is outlined.</summary>
     public TextTexture For(UiText text, float letterHeight)
     {
+        bool outline = TextLook.Outlined(text.Color);
         if (live.TryGetValue(text, out TextTexture? entry))
         {
-            if (entry.Version == text.Version && entry.Bold == text.Bold && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f)
+            if (entry.Version == text.Version && entry.Bold == text.Bold && entry.Outlined == outline && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f)
             {
                 return entry;
             }
 
-            Replace(entry, text.Value, letterHeight, text.Bold);
+            Replace(entry, text.Value, letterHeight, text.Bold, outline);
             entry.Version = text.Version;
             return entry;
         }
 
-        entry = Make(text.Value, letterHeight, text.Bold);
+        entry = Make(text.Value, letterHeight, text.Bold, outline);
         entry.Version = text.Version;
         live[text] = entry;
         return entry;
@@ -75,6 +76,26 @@ public sealed class TextTextures : IDisposable
 
     public int LiveCount => live.Count;
 
+    // The pixel font's outline: the text stamped dark one font pixel around, the white text over it.
+    private static Image Rimmed(Image text, int rim)
+    {
+        Image canvas = Raylib.GenImageColor(text.Width + 2 * rim, text.Height + 2 * rim, Color.Blank);
+        var source = new Rectangle(0, 0, text.Width, text.Height);
+        var dark = new Color(TextLook.OutlineColour.Red, TextLook.OutlineColour.Green, TextLook.OutlineColour.Blue, (byte)255);
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                var at = new Rectangle(rim + dx * rim, rim + dy * rim, text.Width, text.Height);
+                Raylib.ImageDraw(ref canvas, text, source, at, dark);
+            }
+        }
+
+        Raylib.ImageDraw(ref canvas, text, source, new Rectangle(rim, rim, text.Width, text.Height), Color.White);
+        Raylib.UnloadImage(text);
+        return canvas;
+    }
+
     public void Dispose()
     {
         foreach (TextTexture t in live.Values)
@@ -99,19 +120,20 @@ public sealed class TextTextures : IDisposable
         }
     }
 
-    private TextTexture Make(string value, float letterHeight, bool bold) =>
-        new(Rasterize(value, letterHeight, bold), value, letterHeight, bold, 0);
+    private TextTexture Make(string value, float letterHeight, bool bold, bool outline = false) =>
+        new(Rasterize(value, letterHeight, bold, outline), value, letterHeight, bold, 0, outline);
 
-    private void Replace(TextTexture entry, string value, float letterHeight, bool bold)
+    private void Replace(TextTexture entry, string value, float letterHeight, bool bold, bool outline)
     {
         Unload(entry);
-        entry.Texture = Rasterize(value, letterHeight, bold);
+        entry.Texture = Rasterize(value, letterHeight, bold, outline);
         entry.Value = value;
         entry.LetterHeight = letterHeight;
         entry.Bold = bold;
+        entry.Outlined = outline;
     }
 
-    private Texture2D Rasterize(string value, float letterHeight, bool bold)
+    private Texture2D Rasterize(string value, float letterHeight, bool bold, bool outline)
     {
         if (string.IsNullOrEmpty(value) || letterHeight <= 0.5f)
         {
@@ -120,7 +142,7 @@ public sealed class TextTextures : IDisposable
 
         if (rasterizer.Available)
         {
-            using SKBitmap? bitmap = rasterizer.Rasterize(value, letterHeight, bold);
+            using SKBitmap? bitmap = rasterizer.Rasterize(value, letterHeight, bold, outline);
             return bitmap is null ? default : GpuImage.Upload(bitmap);
         }
 
@@ -128,6 +150,11 @@ public sealed class TextTextures : IDisposable
         // its pixels square and clean.
         float fontSize = 10f * MathF.Max(1f, MathF.Round(letterHeight / 7f));
         Image image = Raylib.ImageTextEx(Raylib.GetFontDefault(), value, fontSize, fontSize / 10f, Color.White);
+        if (outline)
+        {
+            image = Rimmed(image, (int)(fontSize / 10f));
+        }
+
         Raylib.ImageAlphaPremultiply(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);

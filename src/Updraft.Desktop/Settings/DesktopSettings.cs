@@ -12,6 +12,8 @@ public sealed record DesktopSettings
     public const float MaxAdvertLoadSeconds = 30f;
     public const int MinWindowSide = 200;
     public const int MaxWindowSide = 16384;
+    public const int MinFrameRate = 10;
+    public const int MaxFrameRate = 1000;
 
     /// <summary>Window width in pixels; 0 lets the window fit the screen it opens on.</summary>
     public int WindowWidth { get; init; }
@@ -40,4 +42,10 @@ public sealed record DesktopSettings
 
     /// <summary>Share of advert loads that succeed, 0..1.</summary>
     public float AdvertFillRate { get; init; } = 1f;
+
+    /// <summary>
+    /// The most frames a second the window draws: 0 follows the display (vsync, or its refresh rate where vsync
+    /// does not hold); 10 to 1000 caps at that number.
+    /// </summary>
+    public int MaxFramesPerSecond { get; init; }
 }

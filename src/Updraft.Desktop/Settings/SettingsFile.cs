@@ -143,6 +143,7 @@ public static class SettingsFile
             PauseOnFocusLoss = Bool(root, "pauseOnFocusLoss", d.PauseOnFocusLoss, problems),
             AdvertLoadSeconds = Float(root, "advertLoadSeconds", d.AdvertLoadSeconds, 0f, DesktopSettings.MaxAdvertLoadSeconds, problems),
             AdvertFillRate = Float(root, "advertFillRate", d.AdvertFillRate, 0f, 1f, problems),
+            MaxFramesPerSecond = Int(root, "maxFramesPerSecond", d.MaxFramesPerSecond, static v => v == 0 || v is >= DesktopSettings.MinFrameRate and <= DesktopSettings.MaxFrameRate, "0 or 10 to 1000", problems),
         };
     }
 

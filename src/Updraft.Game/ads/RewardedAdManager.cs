@@ -25,6 +25,16 @@ public sealed class RewardedAdManager : SceneScript
         rewardedAd.LoadAd(AdRequest.CreateDefault());
     }
 
+    /// <summary>
+    /// An advert still on screen when its scene goes (R or M pressed with W) must not reach into the next
+    /// scene: its reward would set that run's hearts to 1 and restart it.
+    /// </summary>
+    protected override void onRemove()
+    {
+        rewardedAd?.Destroy();
+        rewardedAd = null;
+    }
+
     /// <summary>The end-of-run panel's advert button: shows the advert only once it has loaded.</summary>
     public void UserChoseToWatchAd()
     {

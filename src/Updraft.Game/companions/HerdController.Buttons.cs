@@ -32,6 +32,14 @@ public sealed partial class HerdController
         }
     }
 
+    // The button routines end with the herd: one cut short by a scene load (Continue pressed within 0.2 s of
+    // a push) would leave its push on for good, and the bird would rise without end in the next scene.
+    protected override void onRemove()
+    {
+        move = 0;
+        jump = 0;
+    }
+
     internal static IEnumerator<Wait> MoveLeft()
     {
         move = -1;

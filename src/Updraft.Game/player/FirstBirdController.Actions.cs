@@ -57,6 +57,7 @@ public sealed partial class FirstBirdController
         Freeze(Rb);
         Heart -= 1;
         Time.Scale = 0f;
+        CloseSkillPanel();
         FinishTab?.SetActive(true);
         LeftFont?.SetActive(true);
         GreatFont?.SetActive(false);
@@ -71,6 +72,10 @@ public sealed partial class FirstBirdController
             SetButton(RewardAdButton, true);
         }
     }
+
+    // A heart lost in the slow start behind the skill panel would leave the panel up over the end panel,
+    // and its button continues the run, past game over too.
+    private void CloseSkillPanel() => FindLive<GameManager>()?.SkillTab?.SetActive(false);
 
     internal IEnumerator<Wait> FiringWait()
     {

@@ -12,7 +12,7 @@ namespace Updraft.Game.Scenes;
 
 /// <summary>
 /// The episode's heads-up display on the button canvas: hearts, score, diamonds and pause along the top,
-/// the energy cells and face under them, the herd's three movement buttons and the four action buttons along
+/// the energy cells and face under them, the herd's three movement buttons and its bird button and the four action buttons along
 /// the bottom. Each action sits on a socket that stays locked (dimmed, with a lock) until its episode unlocks it.
 /// </summary>
 public static class EpisodeHud
@@ -25,12 +25,12 @@ public static class EpisodeHud
     public static void Build(GameObject canvas, GameManager manager, FirstBirdController bird, HerdController herd, LevelFile level, Func<Action, Action> click)
     {
         UiParts.Image(canvas, "Heart icon", "heart", new Vector2(-2.45f, TopRow), new Vector2(0.34f, 0.3f), Color4.White, 5);
-        bird.HeartText = UiParts.Text(canvas, "HeartText", "3", new Vector2(-2.1f, TopRow), 0.3f, UiParts.Ink, 5, bold: true);
-        UiParts.Text(canvas, "Score label", "Score", new Vector2(-1.2f, TopRow + 0.17f), 0.14f, UiParts.Ink, 5);
-        manager.ScoreText = UiParts.Text(canvas, "ScoreText", "0", new Vector2(-1.2f, TopRow - 0.08f), 0.28f, UiParts.Ink, 5, bold: true);
+        bird.HeartText = UiParts.Text(canvas, "HeartText", "3", new Vector2(-2.1f, TopRow), 0.3f, UiParts.HudInk, 5, bold: true);
+        UiParts.Text(canvas, "Score label", "Score", new Vector2(-1.2f, TopRow + 0.19f), 0.15f, UiParts.HudInk, 5, bold: true);
+        manager.ScoreText = UiParts.Text(canvas, "ScoreText", "0", new Vector2(-1.2f, TopRow - 0.08f), 0.28f, UiParts.HudInk, 5, bold: true);
         UiParts.Image(canvas, "Diamond icon", "diamond", new Vector2(0.55f, TopRow), new Vector2(0.32f, 0.32f), Color4.White, 5);
-        manager.DiamondText = UiParts.Text(canvas, "DiamondText", "0", new Vector2(1.0f, TopRow), 0.28f, UiParts.Ink, 5, bold: true);
-        UiParts.Text(canvas, "Episode title", level.Title, new Vector2(-0.3f, EnergyRow - 0.45f), 0.15f, UiParts.Ink, 5);
+        manager.DiamondText = UiParts.Text(canvas, "DiamondText", "0", new Vector2(1.0f, TopRow), 0.28f, UiParts.HudInk, 5, bold: true);
+        UiParts.Text(canvas, "Episode title", level.Title, new Vector2(-0.3f, EnergyRow - 0.45f), 0.15f, UiParts.HudInk, 5);
 
         UiButton pause = UiParts.Round(canvas, "PauseButton", "icon_pause", new Vector2(2.42f, TopRow - 0.05f), 0.62f, click(manager.Pause), 5, UiKey.P);
         pause.AltKey = UiKey.Escape;
@@ -68,6 +68,7 @@ public static class EpisodeHud
     {
         UiParts.Round(canvas, "Herd left", "icon_left", new Vector2(-2.3f, HerdRow), 0.62f, click(herd.LeftOnClick), 5, UiKey.Z).Pad = PadButton.DPadLeft;
         UiParts.Round(canvas, "Herd right", "icon_right", new Vector2(-1.55f, HerdRow), 0.62f, click(herd.RightOnClick), 5, UiKey.X).Pad = PadButton.DPadRight;
+        UiParts.Round(canvas, "Herd bird", "icon_herd_bird", new Vector2(1.55f, HerdRow), 0.62f, click(herd.Bird1), 5, UiKey.V).Pad = PadButton.DPadDown;
         UiParts.Round(canvas, "Herd up", "icon_up", new Vector2(2.3f, HerdRow), 0.62f, click(herd.JumpOnClick), 5, UiKey.C).Pad = PadButton.DPadUp;
     }
 

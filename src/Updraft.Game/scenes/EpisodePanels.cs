@@ -68,7 +68,8 @@ public static class EpisodePanels
         bird.ContinueButton.Pad = PadButton.South;
         bird.LostContinueButton = UiParts.Wide(tab, "LostContinueButton", "Continue", main, UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter);
         bird.LostContinueButton.Pad = PadButton.South;
-        UiButton reward = UiParts.Wide(tab, "RewardAdButton", "Advert: +1 heart", main, UiParts.WideSize, UiParts.Gold, () => { }, Order + 3, UiKey.W);
+        // Wider than the other buttons: its label would otherwise run out over both ends.
+        UiButton reward = UiParts.Wide(tab, "RewardAdButton", "Advert: +1 heart", main, new Vector2(3.1f, UiParts.WideSize.Y), UiParts.Gold, () => { }, Order + 3, UiKey.W);
         reward.Pad = PadButton.North;
         reward.Enabled = false;
         reward.Image!.Enabled = false;
@@ -97,8 +98,8 @@ public static class EpisodePanels
 
         manager.SoundButton = Switch(tab, "SoundButton", "icon_music", -0.6f, UiKey.N, click(manager.Sound), on: true);
         manager.SoundOffButton = Switch(tab, "SoundOffButton", "icon_music_off", -0.6f, UiKey.N, click(manager.SoundOff), on: false);
-        manager.EffectSoundButton = Switch(tab, "EffectSoundButton", "icon_sound", 0.6f, UiKey.B, click(manager.EffectSound), on: true);
-        manager.EffectSoundOffButton = Switch(tab, "EffectSoundOffButton", "icon_sound_off", 0.6f, UiKey.B, click(manager.EffectSoundOff), on: false);
+        manager.EffectSoundButton = Switch(tab, "EffectSoundButton", "icon_sound", 0.6f, UiKey.E, click(manager.EffectSound), on: true);
+        manager.EffectSoundOffButton = Switch(tab, "EffectSoundOffButton", "icon_sound_off", 0.6f, UiKey.E, click(manager.EffectSoundOff), on: false);
         tab.SetActive(false);
         manager.PauseTab = tab;
     }
@@ -167,7 +168,7 @@ public static class EpisodePanels
     {
         2 => "Jump (Space) throws the bird up. It costs 8 energy.",
         3 => "Follow (G) throws your first companion up to fetch eggs and worms.",
-        4 => "The herd buttons Z, X and C nudge the bird left, right and up.",
+        4 => "The herd buttons Z, X and C nudge the bird left, right and up; V calls a companion bird.",
         6 => "Fire (F) throws a ninja star up at worms, cats and ghosts.",
         _ => "Shield (S) keeps cats, ghosts and ravens off for 3 seconds.",
     };

@@ -17,6 +17,9 @@ public static class LevelBuilder
 
     private const float SideX = 2.75f;
 
+    /// <summary>How far the side stops reach under a section's bottom: past the bottom limit 1.5 under it.</summary>
+    private const float BelowBottom = 2.5f;
+
     public static BuiltLevel Build(Runtime runtime, LevelFile level, int scene, EpisodeTemplates templates)
     {
         SceneShape shape = SceneShape.Of(scene);
@@ -48,6 +51,12 @@ public static class LevelBuilder
                 section.SetActive(false);
             }
         }
+
+        // Taps of the herd's up push add up and can throw the bird far over the last section, above its side
+        // stops and out of the level; its stops reach on far above the top, under a roof.
+        int last = level.Sections.Count - 1;
+        (_, float lastTop) = Extent(level, last);
+        HighStops(sections[last]!, lastTop);
 
         // Markers the rules read heights from where a level has fewer sections than they count.
         float y = level.Sections[^1].Y;
@@ -111,13 +120,33 @@ public static class LevelBuilder
             GameObject side = Place(section, "side limit", x, mid);
             SideLimitTemplate.Fill(side, height);
 
-            // A hard push can carry the bird through the trigger; a solid stop just out of view holds it.
-            GameObject stop = Place(section, "side stop", x + MathF.Sign(x) * 0.25f, mid);
+            // A hard push can carry the bird through the trigger; a solid stop just out of view holds it. The
+            // stop reaches on down past the bottom limit, so a bird falling out cannot slip round its end.
+            GameObject stop = Place(section, "side stop", x + MathF.Sign(x) * 0.25f, mid - (BelowBottom / 2f));
             TemplateParts.Mark(stop, Tags.VLimit, SceneLayers.Limit);
-            stop.AddBox(new Vector2(0.25f, height), isTrigger: false);
+            stop.AddBox(new Vector2(0.25f, height + BelowBottom), isTrigger: false);
         }
 
         EndLimitTemplate.Fill(Place(section, "bottom limit", 0f, bottom - 1.5f));
+    }
+
+    /// <summary>
+    /// Solid stops from the top of the last section far up, closed by a roof: taps held on the herd's up push
+    /// keep the bird rising at full speed for as long as they go on.
+    /// </summary>
+    private static void HighStops(GameObject section, float top)
+    {
+        const float Height = 600f;
+        foreach (float x in new[] { -SideX, SideX })
+        {
+            GameObject stop = Place(section, "high side stop", x + MathF.Sign(x) * 0.25f, top + Height / 2f);
+            TemplateParts.Mark(stop, Tags.VLimit, SceneLayers.Limit);
+            stop.AddBox(new Vector2(0.25f, Height), isTrigger: false);
+        }
+
+        GameObject roof = Place(section, "roof", 0f, top + Height);
+        roof.Layer = SceneLayers.Limit;
+        roof.AddBox(new Vector2((SideX + 0.5f) * 2f, 2f), isTrigger: false);
     }
 
     private static void BuildPieces(GameObject section, List<LevelPiece> pieces, BuiltLevel built, EpisodeTemplates templates)

@@ -49,15 +49,17 @@ public static class MenuScene
         "*Keys and gamepad",
         "Tilt: \u2190 \u2192, A D or the left stick",
         "Jump: Space  \u00b7  Fire: F  \u00b7  Shield: S",
-        "Follow: G  \u00b7  Herd: Z, X, C",
+        "Follow: G  \u00b7  Herd: Z X C, bird V",
         "Pause: P or Esc  \u00b7  Continue: Enter",
+        "Restart: R  \u00b7  Menu: M  \u00b7  Advert: W",
+        "Music: N  \u00b7  Sound: E  \u00b7  Full screen: F11",
         "Pad: A jump, X fire, Y shield, B follow",
         "D-pad herd  \u00b7  Start pause",
-        "Full screen: F11",
         string.Empty,
         "*In the menus",
         "1\u20139 play  \u00b7  \u2190 \u2192 turn the page",
-        "H guide  \u00b7  M market  \u00b7  Esc back",
+        "J K special episodes  \u00b7  T market",
+        "H guide  \u00b7  Q quit  \u00b7  Esc back",
         "Pad: A play, B back, LB RB pages",
     ];
 
@@ -117,13 +119,13 @@ public static class MenuScene
 
         menu.EpisodeButton = buttons;
 
-        UiParts.Text(pages, "Text", "Finish an episode to open the next.", new Vector2(-PageLeftX, -3.0f), 0.18f, UiParts.Ink, 2);
+        UiParts.Text(pages, "Text", "Finish an episode to open the next.", new Vector2(-PageLeftX, -3.0f), 0.18f, UiParts.HudInk, 2);
         bool bought = runtime.Store.Get(ProgressKeys.SpecialEpisode1) == 1;
         float page2 = PageLeftX - PageRightX;
         UiButton vip1 = SpecialButton(pages, "Special 1", new Vector2(page2 - 1.03f, -3.0f) - OnPage, bought, Click(menu.EpVip1));
-        vip1.Key = UiKey.V;
+        vip1.Key = UiKey.J;
         UiButton vip2 = SpecialButton(pages, "Special 2", new Vector2(page2 + 1.03f, -3.0f) - OnPage, bought, Click(menu.EpVip2));
-        vip2.Key = UiKey.B;
+        vip2.Key = UiKey.K;
 
         UiButton left = UiParts.Round(runtime, null, "MenuLeft", "icon_left", new Vector2(-2.42f, GridTop - Cell), 0.62f, Click(() =>
         {
@@ -162,18 +164,18 @@ public static class MenuScene
         guide.Key = UiKey.H;
         guide.Pad = PadButton.North;
         UiButton market = UiParts.Round(runtime, null, "MarketButton", "icon_market", new Vector2(0f, -4.2f), 0.85f, Click(menu.Market), 1);
-        market.Key = UiKey.M;
+        market.Key = UiKey.T;
         market.Pad = PadButton.West;
         UiButton quit = UiParts.Round(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.2f), 0.85f, Click(menu.DoExitGame), 1);
         quit.Key = UiKey.Q;
         quit.Pad = PadButton.Select;
-        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.8f), 0.2f, UiParts.Ink, 2);
-        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.8f), 0.2f, UiParts.Ink, 2);
-        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.8f), 0.2f, UiParts.Ink, 2);
+        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.8f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
 
         menu.Guide = GuidePanel(runtime, Click(menu.GuideExit));
-        (menu.SpecialTab1, UiButton pay1, UiText label1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);
-        (menu.SpecialTab2, UiButton pay2, UiText label2) = OfferPanel(runtime, "SpecialTab2", "Special episode 2", Click);
+        (menu.SpecialTab1, UiButton pay1, UiText label1, UiText have1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);
+        (menu.SpecialTab2, UiButton pay2, UiText label2, UiText have2) = OfferPanel(runtime, "SpecialTab2", "Special episode 2", Click);
 
         MenuLook look = runtime.CreateObject("MenuLook").AddScript<MenuLook>();
         look.Tabs = tabs;
@@ -189,6 +191,7 @@ public static class MenuScene
             vip1, vip2, left, right, guide, market, quit,
             menu.SoundButton.Button, menu.SoundOffButton.Button, menu.EffectSoundButton.Button, menu.EffectSoundOffButton.Button,
         ];
+        look.HaveTexts = [have1, have2];
     }
 
     // The menu music plays here; the kept episode music and ambience start with the first menu and run on.
@@ -233,17 +236,17 @@ public static class MenuScene
             string line = GuideLines[i];
             if (line.Length == 0)
             {
-                y -= 0.22f;
+                y -= 0.16f;
             }
             else if (line[0] == '*')
             {
-                UiParts.Text(guide, "Text", line[1..], new Vector2(0f, y), 0.22f, UiParts.Ink, 23, bold: true);
-                y -= 0.42f;
+                UiParts.Text(guide, "Text", line[1..], new Vector2(0f, y), 0.21f, UiParts.Ink, 23, bold: true);
+                y -= 0.38f;
             }
             else
             {
-                UiParts.Text(guide, "Text", line, new Vector2(0f, y), 0.18f, UiParts.Ink, 23);
-                y -= 0.36f;
+                UiParts.Text(guide, "Text", line, new Vector2(0f, y), 0.17f, UiParts.Ink, 23);
+                y -= 0.31f;
             }
         }
 
@@ -257,15 +260,16 @@ public static class MenuScene
         return guide;
     }
 
-    private static (GameObject Panel, UiButton Pay, UiText PayLabel) OfferPanel(Runtime runtime, string name, string title, Func<Action, Action> click)
+    private static (GameObject Panel, UiButton Pay, UiText PayLabel, UiText Have) OfferPanel(Runtime runtime, string name, string title, Func<Action, Action> click)
     {
         GameObject panel = runtime.CreateObject(name);
         SETab1Controller offer = panel.AddScript<SETab1Controller>();
         UiParts.Veil(panel, "Backdrop", Vector2.Zero, Shade, 20);
         UiParts.Image(panel, name + "Panel", "panel_small", Vector2.Zero, new Vector2(5.1f, 3.65f), Color4.White, 21);
         UiParts.Text(panel, "Text", title, new Vector2(0f, 1.2f), 0.28f, UiParts.Ink, 23, bold: true);
-        UiParts.Text(panel, "Text", "One payment of 40 diamonds", new Vector2(0f, 0.65f), 0.19f, UiParts.Ink, 23);
-        UiParts.Text(panel, "Text", "opens both special episodes.", new Vector2(0f, 0.35f), 0.19f, UiParts.Ink, 23);
+        UiParts.Text(panel, "Text", "Opens both special episodes.", new Vector2(0f, 0.7f), 0.19f, UiParts.Ink, 23);
+        UiParts.Text(panel, "Text", "50 diamonds needed, 40 paid:", new Vector2(0f, 0.38f), 0.19f, UiParts.Ink, 23, bold: true);
+        UiParts.Text(panel, "Text", "you keep the rest.", new Vector2(0f, 0.1f), 0.19f, UiParts.Ink, 23);
 
         UiButton pay = UiParts.Wide(panel, "PayButton", "Pay 40", new Vector2(-1.05f, -0.95f), WideSize, UiParts.Green, click(offer.Payment), 22);
         pay.Key = UiKey.Enter;
@@ -275,14 +279,14 @@ public static class MenuScene
         UiText payLabel = pay.Object.Children[0].Text!;
         payLabel.Enabled = false;
         offer.PayButton = pay;
-        offer.text = UiParts.Text(panel, "Text", "Needs 50 diamonds", new Vector2(0f, -0.2f), 0.19f, Warn, 23, bold: true);
+        offer.text = UiParts.Text(panel, "Text", "You have 0 of the 50 needed", new Vector2(0f, -0.3f), 0.19f, Warn, 23, bold: true);
 
         UiButton cancel = UiParts.Wide(panel, "CancelButton", "Not now", new Vector2(1.05f, -0.95f), WideSize, UiParts.Pale, click(offer.Cancel), 22);
         cancel.Key = UiKey.Escape;
         cancel.AltKey = UiKey.Backspace;
         cancel.Pad = PadButton.East;
         panel.SetActive(false);
-        return (panel, pay, payLabel);
+        return (panel, pay, payLabel, offer.text);
     }
 
     /// <summary>
@@ -313,6 +317,8 @@ public static class MenuScene
                 bindings[i] = (Controls[i].Key, Controls[i].AltKey, Controls[i].Pad);
             }
         }
+        public UiText[] HaveTexts = [];
+        private int haveShown = -1;
 
         protected override void onFrame()
         {
@@ -358,6 +364,18 @@ public static class MenuScene
             for (int i = 0; i < PayButtons.Length; i++)
             {
                 PayLabels[i].Enabled = PayButtons[i].Image is { Enabled: true };
+            }
+
+            // Short of the price, the panel says how far: both numbers at a glance.
+            int have = Store.Get(ProgressKeys.Dcount);
+            if (have != haveShown)
+            {
+                haveShown = have;
+                string line = "You have " + have.ToString(System.Globalization.CultureInfo.InvariantCulture) + " of the 50 needed";
+                for (int i = 0; i < HaveTexts.Length; i++)
+                {
+                    HaveTexts[i].Value = line;
+                }
             }
         }
     }

@@ -13,6 +13,9 @@ namespace Updraft.Game.Scenes;
 internal static class UiParts
 {
     public static readonly Color4 Ink = new(0.12f, 0.16f, 0.3f, 1f);
+
+    /// <summary>Texts that stand on the sky and the level rather than on a panel: light, so the window outlines them dark.</summary>
+    public static readonly Color4 HudInk = new(1f, 0.98f, 0.93f, 1f);
     public static readonly Color4 Green = new(0.45f, 0.85f, 0.42f, 1f);
     public static readonly Color4 Gold = new(1f, 0.8f, 0.3f, 1f);
     public static readonly Color4 Pale = new(0.92f, 0.93f, 0.97f, 1f);

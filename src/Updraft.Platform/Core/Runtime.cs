@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Updraft.Platform.Ads;
 using Updraft.Platform.Audio;
 using Updraft.Platform.Diagnostics;
@@ -13,37 +14,38 @@ using Updraft.Platform.Ui;
 namespace Updraft.Platform.Core;
 
 /// <summary>
-/// The running game: its objects, scenes, loop and services. Hosts call <see cref="RunFrame"/> once per
-/// rendered frame; everything the scripts do happens inside it, on one thread.
+/// The running game: its services, its objects from creation to removal, its scenes and the frame loop.
+/// Hosts call <see cref="RunFrame"/> once per rendered frame; everything the scripts do happens inside it, on
+/// one thread. Objects waiting to join or to go are kept by <see cref="PendingObjects"/>, a step's contacts
+/// reach the scripts through <see cref="ContactDelivery"/>, and timed routines and presses wait in a
+/// <see cref="Scheduler"/>; the hook order is written on <see cref="SceneScript"/>.
 /// </summary>
 public sealed class Runtime
 {
     private readonly SceneRegistry scenes;
     private readonly float maxCatchUp;
-    private readonly bool rethrow;
+    private readonly HookFaults faults;
+    private readonly PendingObjects pending = new();
+    private readonly Scheduler scheduler;
+    private readonly ContactDelivery contacts;
     private readonly List<GameObject> objects = new(512);
-    private readonly List<GameObject> unregistered = new(64);
     private readonly List<SceneScript> beginQueue = new(256);
-    private readonly List<SceneScript> frameScripts = new(256);
-    private readonly List<SceneScript> stepScripts = new(256);
+    private readonly List<HookEntry> frameScripts = new(256);
+    private readonly List<HookEntry> stepScripts = new(256);
     private readonly List<SceneScript> debugScripts = new(16);
     private List<SceneScript>?[] byType = new List<SceneScript>?[64]; // indexed by ScriptSlot
-    private readonly List<Routine> routines = new(64);
-    private readonly Stack<Routine> routinePool = new();
-    private readonly List<(GameObject Target, double At)> delayed = new(32);
-    private readonly List<GameObject> doomed = new(32);
-    private readonly Queue<UiButton> presses = new();
     private readonly LocalAdService? localAds;
     private int? sceneToLoad;
     private double accumulator;
     private long creationCounter;
-    private bool anyDestroyedNow;
 
     public Runtime(RuntimeOptions options)
     {
         scenes = options.Scenes;
         maxCatchUp = options.MaxCatchUpSeconds;
-        rethrow = options.RethrowHookErrors;
+        faults = new HookFaults(Log, options.RethrowHookErrors);
+        scheduler = new Scheduler(faults);
+        contacts = new ContactDelivery(faults);
         Store = options.Store ?? ProgressStore.InMemory();
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
         localAds = options.Ads as LocalAdService;
@@ -106,6 +108,7 @@ public sealed class Runtime
         if (seconds > 0)
         {
             Time.RealTime += seconds;
+            scheduler.Clock = Time.RealTime;
             localAds?.SetClock(Time.RealTime);
         }
     }
@@ -137,7 +140,7 @@ public sealed class Runtime
             obj.InheritActive(parent.ActiveInHierarchy);
         }
 
-        unregistered.Add(obj);
+        pending.AddCreated(obj);
         return obj;
     }
 
@@ -172,13 +175,10 @@ public sealed class Runtime
 
     public void Destroy(GameObject? target)
     {
-        if (target is null || target.IsDestroyed || target.IsDestroyPending)
+        if (target is not null)
         {
-            return;
+            pending.Doom(target);
         }
-
-        target.IsDestroyPending = true;
-        doomed.Add(target);
     }
 
     public void Destroy(GameObject? target, float gameSeconds)
@@ -194,7 +194,7 @@ public sealed class Runtime
             return;
         }
 
-        delayed.Add((target, Time.GameClock + gameSeconds));
+        pending.DoomAt(target, Time.GameClock + gameSeconds);
     }
 
     /// <summary>
@@ -209,7 +209,7 @@ public sealed class Runtime
         }
 
         RemoveTree(target);
-        anyDestroyedNow = true;
+        pending.AnyDestroyedNow = true;
     }
 
     public T? FindLive<T>()
@@ -235,95 +235,26 @@ public sealed class Runtime
     }
 
     /// <summary>Queues a press; its handler runs in the next frame, if the button can still be pressed then.</summary>
-    public void Press(UiButton button) => presses.Enqueue(button);
+    public void Press(UiButton button) => scheduler.Press(button);
 
     /// <summary>
-    /// One frame. The order is the game's contract with its scripts:
-    /// 1 input (set by the host before this call); 2 onBegin of scripts that became active; 3 fixed physics
-    /// steps, each onPhysicsStep → world step → contacts; 4 button presses and advert events; 5 onFrame;
-    /// 6 timed routines and delayed destructions that are due; 7 end of frame: destroyed objects go, then a
-    /// requested scene load; 8 the host draws.
+    /// One frame, in the order written on <see cref="SceneScript"/>: the game's contract with its scripts.
+    /// Input is set by the host before this call, and the host draws after it.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
-        if (realSeconds < 0)
-        {
-            realSeconds = 0;
-        }
-
-        Time.FrameCount++;
-        Time.RealFrameDuration = realSeconds;
-        Time.RealTime += realSeconds;
-        float gameSeconds = realSeconds * Time.Scale;
-        Time.FrameDuration = gameSeconds;
-        Time.GameClock += gameSeconds;
-        localAds?.SetClock(Time.RealTime);
-
+        float gameSeconds = AdvanceClocks(realSeconds);
         FlushCreated();
         BeginPending();
-
-        accumulator += Math.Min(gameSeconds, maxCatchUp);
-        // A relative hair of slack: a game second summed from float frame times must still hold all its steps.
-        while (accumulator >= Time.PhysicsStep * (1 - 1e-4))
-        {
-            float step = Time.PhysicsStep;
-            accumulator -= step;
-            RunPhysicsStep(step);
-            if (Time.Scale == 0)
-            {
-                accumulator = 0; // stopped mid-frame: no more steps until play resumes
-                break;
-            }
-        }
-
-        Time.StepBlend = (float)Math.Clamp(accumulator / Time.PhysicsStep, 0, 1);
-
-        // Only the presses queued before this frame: one a handler queues waits for the next.
-        for (int n = presses.Count; n > 0; n--)
-        {
-            UiButton b = presses.Dequeue();
-            if (b.IsPressable && b.OnClick is { } handler)
-            {
-                Invoke(handler);
-            }
-        }
-
+        RunPhysicsSteps(gameSeconds);
+        scheduler.RunPresses();
         localAds?.Update(Time.RealTime);
         FlushCreated();
-
-        for (int i = 0; i < frameScripts.Count; i++)
-        {
-            SceneScript s = frameScripts[i];
-            if (!IsLive(s))
-            {
-                continue;
-            }
-
-            try
-            {
-                s.onFrame();
-            }
-            catch (Exception e) when (!rethrow)
-            {
-                Report(s, e);
-            }
-        }
-
+        RunFrameHooks();
         FlushCreated();
-        if (DebugDraw.Enabled)
-        {
-            DebugDraw.Clear();
-            for (int i = 0; i < debugScripts.Count; i++)
-            {
-                if (IsLive(debugScripts[i]))
-                {
-                    Call(debugScripts[i], HookSet.DebugDraw);
-                }
-            }
-        }
-
-        ResumeRoutines();
-        DestroyDue();
+        RunDebugDraw();
+        scheduler.ResumeDue();
+        pending.DoomDue(Time.GameClock);
         FlushCreated();
         EndOfFrame();
         Audio.Update();
@@ -368,25 +299,7 @@ public sealed class Runtime
 
     internal void OnAnimatorTriggered(Animator animator, string trigger) => AnimatorTriggered?.Invoke(animator, trigger);
 
-    internal void StartRoutine(SceneScript owner, IEnumerator<Wait> body)
-    {
-        if (owner.Object.IsDestroyed)
-        {
-            return;
-        }
-
-        Routine r = routinePool.Count > 0 ? routinePool.Pop() : new Routine();
-        r.Owner = owner;
-        r.Body = body;
-        if (Advance(r))
-        {
-            routines.Add(r);
-        }
-        else
-        {
-            Recycle(r);
-        }
-    }
+    internal void StartRoutine(SceneScript owner, IEnumerator<Wait> body) => scheduler.Start(owner, body);
 
     private static bool IsLive(SceneScript s)
     {
@@ -394,12 +307,54 @@ public sealed class Runtime
         return !o.IsDestroyed && o.ActiveInHierarchy;
     }
 
+    /// <summary>Moves real time, game time and the scheduler's clock on by one frame; returns its game seconds.</summary>
+    private float AdvanceClocks(float realSeconds)
+    {
+        if (realSeconds < 0)
+        {
+            realSeconds = 0;
+        }
+
+        Time.FrameCount++;
+        Time.RealFrameDuration = realSeconds;
+        Time.RealTime += realSeconds;
+        scheduler.Clock = Time.RealTime;
+        float gameSeconds = realSeconds * Time.Scale;
+        Time.FrameDuration = gameSeconds;
+        Time.GameClock += gameSeconds;
+        localAds?.SetClock(Time.RealTime);
+        return gameSeconds;
+    }
+
+    /// <summary>As many whole physics steps as the frame's game time holds (capped, so a stall cannot queue hundreds).</summary>
+    private void RunPhysicsSteps(float gameSeconds)
+    {
+        accumulator += Math.Min(gameSeconds, maxCatchUp);
+        // A relative hair of slack: a game second summed from float frame times must still hold all its steps.
+        while (accumulator >= Time.PhysicsStep * (1 - 1e-4))
+        {
+            float step = Time.PhysicsStep;
+            accumulator -= step;
+            RunPhysicsStep(step);
+            if (Time.Scale == 0)
+            {
+                accumulator = 0; // stopped mid-frame: no more steps until play resumes
+                break;
+            }
+        }
+
+        Time.StepBlend = (float)Math.Clamp(accumulator / Time.PhysicsStep, 0, 1);
+    }
+
+    // The hook lists change only as a frame begins (new scripts) and as it ends (compaction), never while
+    // they are walked, so the walks read them as spans.
     private void RunPhysicsStep(float step)
     {
-        for (int i = 0; i < stepScripts.Count; i++)
+        Span<HookEntry> list = CollectionsMarshal.AsSpan(stepScripts);
+        for (int i = 0; i < list.Length; i++)
         {
-            SceneScript s = stepScripts[i];
-            if (!IsLive(s))
+            (SceneScript s, GameObject host) = list[i];
+            if (host.IsDestroyed || !host.ActiveInHierarchy)
             {
                 continue;
             }
@@ -408,134 +363,53 @@ public sealed class Runtime
             {
                 s.onPhysicsStep();
             }
-            catch (Exception e) when (!rethrow)
+            catch (Exception e) when (!faults.Rethrow)
             {
-                Report(s, e);
+                faults.Report(s, e);
             }
         }
 
         FlushCreated();
         Physics.Step(step);
-        IReadOnlyList<PendingContact> pending = Physics.Pending;
-        for (int i = 0; i < pending.Count; i++)
-        {
-            PendingContact p = pending[i];
-            if (p.A.Tag is not Collider a || p.B.Tag is not Collider b)
-            {
-                continue;
-            }
-
-            if (!a.ReportsContacts || !b.ReportsContacts)
-            {
-                continue;
-            }
-
-            bool trigger = a.IsTrigger || b.IsTrigger;
-            if (trigger)
-            {
-                HookSet hook = p.Began ? HookSet.ContactBegin : HookSet.ContactEnd;
-                DeliverTrigger(a, b, hook);
-                DeliverTrigger(b, a, hook);
-            }
-            else if (p.Began)
-            {
-                DeliverImpact(a, b);
-                DeliverImpact(b, a);
-            }
-        }
-
+        contacts.Deliver(Physics.Pending);
         FlushCreated();
     }
 
-    private void DeliverTrigger(Collider self, Collider other, HookSet hook)
+    private void RunFrameHooks()
     {
-        GameObject owner = self.Object;
-        DeliverTriggerTo(owner, other, hook);
-        GameObject? bodyOwner = self.AttachedBody?.Object;
-        if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner))
+        Span<HookEntry> list = CollectionsMarshal.AsSpan(frameScripts);
+        for (int i = 0; i < list.Length; i++)
         {
-            DeliverTriggerTo(bodyOwner, other, hook);
-        }
-    }
-
-    private void DeliverTriggerTo(GameObject target, Collider other, HookSet hook)
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        IReadOnlyList<SceneScript> list = target.Scripts;
-        for (int i = 0; i < list.Count; i++)
-        {
-            SceneScript s = list[i];
-            if ((s.Hooks & hook) == 0 || !s.Created)
+            (SceneScript s, GameObject host) = list[i];
+            if (host.IsDestroyed || !host.ActiveInHierarchy)
             {
                 continue;
             }
 
             try
             {
-                if (hook == HookSet.ContactBegin)
-                {
-                    s.onContactBegin(other);
-                }
-                else
-                {
-                    s.onContactEnd(other);
-                }
+                s.onFrame();
             }
-            catch (Exception e) when (!rethrow)
+            catch (Exception e) when (!faults.Rethrow)
             {
-                Report(s, e);
-            }
-
-            if (target.IsDestroyed)
-            {
-                return;
+                faults.Report(s, e);
             }
         }
     }
 
-    private void DeliverImpact(Collider self, Collider other)
+    private void RunDebugDraw()
     {
-        GameObject owner = self.Object;
-        DeliverImpactTo(owner, self, other);
-        GameObject? bodyOwner = self.AttachedBody?.Object;
-        if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner))
-        {
-            DeliverImpactTo(bodyOwner, self, other);
-        }
-    }
-
-    private void DeliverImpactTo(GameObject target, Collider self, Collider other)
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        if (!DebugDraw.Enabled)
         {
             return;
         }
 
-        IReadOnlyList<SceneScript> list = target.Scripts;
-        for (int i = 0; i < list.Count; i++)
+        DebugDraw.Clear();
+        for (int i = 0; i < debugScripts.Count; i++)
         {
-            SceneScript s = list[i];
-            if ((s.Hooks & HookSet.Impact) == 0 || !s.Created)
+            if (IsLive(debugScripts[i]))
             {
-                continue;
-            }
-
-            try
-            {
-                s.onImpact(new Collision(self, other));
-            }
-            catch (Exception e) when (!rethrow)
-            {
-                Report(s, e);
-            }
-
-            if (target.IsDestroyed)
-            {
-                return;
+                Call(debugScripts[i], HookSet.DebugDraw);
             }
         }
     }
@@ -581,12 +455,12 @@ public sealed class Runtime
             s.Begun = true;
             if ((s.Hooks & HookSet.Frame) != 0)
             {
-                frameScripts.Add(s);
+                frameScripts.Add(new HookEntry(s, s.Host));
             }
 
             if ((s.Hooks & HookSet.PhysicsStep) != 0)
             {
-                stepScripts.Add(s);
+                stepScripts.Add(new HookEntry(s, s.Host));
             }
 
             if ((s.Hooks & HookSet.DebugDraw) != 0)
@@ -642,126 +516,15 @@ public sealed class Runtime
                 default: break;
             }
         }
-        catch (Exception e) when (!rethrow)
+        catch (Exception e) when (!faults.Rethrow)
         {
-            Report(s, e);
-        }
-    }
-
-    private void Invoke(Action handler)
-    {
-        try
-        {
-            handler();
-        }
-        catch (Exception e) when (!rethrow)
-        {
-            Log.Write($"A button handler failed: {e.GetType().Name}: {e.Message}");
-        }
-    }
-
-    private void Report(SceneScript s, Exception e) =>
-        Log.Write($"{s.GetType().Name} on {s.Object.Name} failed: {e.GetType().Name}: {e.Message}");
-
-    private bool Advance(Routine r)
-    {
-        bool more;
-        try
-        {
-            more = r.Body!.MoveNext();
-        }
-        catch (Exception e) when (!rethrow)
-        {
-            Report(r.Owner!, e);
-            more = false;
-        }
-
-        if (!more)
-        {
-            return false;
-        }
-
-        // Waits count real time; a hair of slack keeps sums such as 0.1 + 0.1 from missing their frame.
-        r.ResumeAt = Time.RealTime + r.Body!.Current.Seconds - 1e-9;
-        return true;
-    }
-
-    private void ResumeRoutines()
-    {
-        double now = Time.RealTime;
-        bool ended = false;
-        int count = routines.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Routine r = routines[i];
-            if (r.Body is null)
-            {
-                ended = true;
-                continue;
-            }
-
-            if (r.Owner!.Host.IsDestroyed)
-            {
-                r.Body = null;
-                ended = true;
-                continue;
-            }
-
-            if (now >= r.ResumeAt && !Advance(r))
-            {
-                r.Body = null;
-                ended = true;
-            }
-        }
-
-        if (!ended)
-        {
-            return; // the usual frame: every routine still waiting or running
-        }
-
-        int write = 0;
-        for (int read = 0; read < routines.Count; read++)
-        {
-            Routine r = routines[read];
-            if (r.Body is null)
-            {
-                Recycle(r);
-            }
-            else
-            {
-                routines[write++] = r;
-            }
-        }
-
-        routines.RemoveRange(write, routines.Count - write);
-    }
-
-    private void Recycle(Routine r)
-    {
-        r.Body = null;
-        r.Owner = null;
-        routinePool.Push(r);
-    }
-
-    private void DestroyDue()
-    {
-        for (int i = delayed.Count - 1; i >= 0; i--)
-        {
-            (GameObject target, double at) = delayed[i];
-            if (target.IsDestroyed)
-            {
-                delayed.RemoveAt(i);
-            }
-            else if (Time.GameClock >= at - 1e-9)
-            {
-                delayed.RemoveAt(i);
-                Destroy(target);
-            }
+            faults.Report(s, e);
         }
     }
 
     private void EndOfFrame()
     {
+        IReadOnlyList<GameObject> doomed = pending.Doomed;
         for (int i = 0; i < doomed.Count; i++)
         {
             if (!doomed[i].IsDestroyed)
@@ -770,10 +533,7 @@ public sealed class Runtime
             }
         }
 
-        bool removed = doomed.Count > 0 || anyDestroyedNow;
-        doomed.Clear();
-        anyDestroyedNow = false;
-        if (removed)
+        if (pending.ClearDoomed())
         {
             Compact();
         }
@@ -797,17 +557,17 @@ public sealed class Runtime
             }
         }
 
-        for (int i = 0; i < unregistered.Count; i++)
+        IReadOnlyList<GameObject> created = pending.Created;
+        for (int i = 0; i < created.Count; i++)
         {
-            GameObject o = unregistered[i];
+            GameObject o = created[i];
             if (o.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed)
             {
                 RemoveTree(o);
             }
         }
 
-        unregistered.RemoveAll(static o => o.IsDestroyed);
-        delayed.RemoveAll(static d => d.Target.IsDestroyed);
+        pending.ForgetDestroyed();
         Compact();
         MainCamera = null;
         ActiveSceneIndex = index;
@@ -848,9 +608,10 @@ public sealed class Runtime
 
     private void Compact()
     {
+        scheduler.OwnersGone();
         objects.RemoveAll(static o => o.IsDestroyed);
-        frameScripts.RemoveAll(static s => s.Object.IsDestroyed);
-        stepScripts.RemoveAll(static s => s.Object.IsDestroyed);
+        frameScripts.RemoveAll(static e => e.Host.IsDestroyed);
+        stepScripts.RemoveAll(static e => e.Host.IsDestroyed);
         debugScripts.RemoveAll(static s => s.Object.IsDestroyed);
         beginQueue.RemoveAll(static s => s.Object.IsDestroyed);
         foreach (List<SceneScript>? list in byType)
@@ -862,10 +623,8 @@ public sealed class Runtime
     /// <summary>Brings objects created since the last safe point into the scene, in creation order.</summary>
     private void FlushCreated()
     {
-        while (unregistered.Count > 0)
+        while (pending.TakeCreated(out GameObject root))
         {
-            GameObject root = unregistered[0];
-            unregistered.RemoveAt(0);
             if (root.IsRegistered || root.IsDestroyed)
             {
                 continue;
@@ -948,10 +707,6 @@ public sealed class Runtime
         }
     }
 
-    private sealed class Routine
-    {
-        public SceneScript? Owner;
-        public IEnumerator<Wait>? Body;
-        public double ResumeAt;
-    }
+    // The object beside its script, so the loop's liveness check does not wait on the script to load.
+    private readonly record struct HookEntry(SceneScript Script, GameObject Host);
 }

@@ -11,8 +11,36 @@ namespace Updraft.Platform.Core;
 
 /// <summary>
 /// The base of every script: attached to one object, it reaches the running game's services through this
-/// class. The runtime calls only the hooks a class overrides.
+/// class. The runtime calls only the hooks a class overrides, all on the main thread, one after another.
 /// </summary>
+/// <remarks>
+/// <para>One frame (<see cref="Runtime.RunFrame"/>) runs, in this order:</para>
+/// <list type="number">
+/// <item>input: the host has set the tilt, pointer and keys before the frame;</item>
+/// <item><see cref="onBegin"/> of every script that became active since the last frame, in the order its
+/// object was created;</item>
+/// <item>each whole physics step the frame's game time holds: <see cref="onPhysicsStep"/> of every active
+/// script, the world steps, then that step's contacts (<see cref="onContactBegin"/>,
+/// <see cref="onContactEnd"/>, <see cref="onImpact"/>) to the scripts of both objects;</item>
+/// <item>button presses queued before the frame, then advert events;</item>
+/// <item><see cref="onFrame"/> of every active script, then <see cref="onDebugDraw"/> while the overlay
+/// listens;</item>
+/// <item>timed routines whose real-time wait is over resume; delayed destructions whose game-time moment
+/// has come are due;</item>
+/// <item>end of frame: destroyed objects go (children with them, <see cref="onRemove"/> called), then a
+/// requested scene load replaces the scene;</item>
+/// <item>the host draws.</item>
+/// </list>
+/// <para><see cref="onCreate"/> runs when the object joins the scene active, or when it is first activated;
+/// it and <see cref="onRemove"/> run once each.</para>
+/// <para>Any hook may create, destroy or move objects, contact hooks included: contacts are delivered after
+/// the world has stepped, and no list is changed while it is walked. An object made with
+/// <see cref="Runtime.CreateObject"/> joins the scene at the next safe point (after the list of hooks being
+/// walked, before the next phase), one made with <see cref="Instantiate"/> at once; its
+/// <see cref="onCreate"/> runs when it joins and its <see cref="onBegin"/> at the start of the next frame.
+/// A destroyed object counts as present, and hears its hooks, until the end of the frame;
+/// <see cref="Runtime.DestroyNow"/> makes it read as gone at once, and its scripts hear nothing more.</para>
+/// </remarks>
 public abstract class SceneScript
 {
     private GameObject? gameObject;

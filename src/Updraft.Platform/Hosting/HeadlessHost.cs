@@ -40,6 +40,9 @@ public sealed class HeadlessHost
     /// <summary>Real seconds per frame.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
+    /// <summary>When set, every frame, tilt and press goes into this recording.</summary>
+    public ReplayRecorder? Recorder { get; set; }
+
     /// <summary>Clip names in the order they were started.</summary>
     public IReadOnlyList<string> Sounds => sounds;
 
@@ -65,13 +68,18 @@ public sealed class HeadlessHost
         return host;
     }
 
-    public void RunFrame() => Runtime.RunFrame(FrameTime);
+    public void RunFrame()
+    {
+        Recorder?.BeforeFrame(FrameTime);
+        Runtime.RunFrame(FrameTime);
+        Recorder?.AfterFrame();
+    }
 
     public void RunFrames(int count)
     {
         for (int i = 0; i < count; i++)
         {
-            Runtime.RunFrame(FrameTime);
+            RunFrame();
         }
     }
 
@@ -88,20 +96,43 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            Runtime.RunFrame(FrameTime);
+            RunFrame();
         }
 
         return condition();
+    }
+
+    /// <summary>Forgets the sounds, particles, triggers and log lines recorded so far; a long run calls it now and then.</summary>
+    public void ClearRecordings()
+    {
+        sounds.Clear();
+        particles.Clear();
+        triggers.Clear();
+        Log.Clear();
     }
 
     /// <summary>Tilts the device: x about −1 (full left) to 1 (full right).</summary>
     public void SetTilt(float x) => Runtime.Motion.Acceleration = new System.Numerics.Vector3(x, 0, -1);
 
     /// <summary>Presses a button; its handler runs in the next frame.</summary>
-    public void Press(UiButton button) => Runtime.Press(button);
+    public void Press(UiButton button)
+    {
+        Recorder?.Press(button);
+        Runtime.Press(button);
+    }
 
     public void Press(GameObject withButton) =>
         Runtime.Press(withButton.Button ?? throw new ArgumentException($"{withButton.Name} has no button.", nameof(withButton)));
+
+    /// <summary>The player closes the advert on screen, if there is one (its close button shows after a while).</summary>
+    public void CloseAdvert()
+    {
+        if (Ads.Current is { IsOver: false } ad)
+        {
+            Recorder?.AdvertEnded(completed: false);
+            ad.Close();
+        }
+    }
 
     /// <summary>Real time passes while the loop stands still.</summary>
     public void PassRealTime(float seconds) => Runtime.PassRealTime(seconds);

@@ -50,6 +50,9 @@ public sealed class PhysicsWorld
     /// Bytes allocated inside the physics engine's steps so far. Aether allocates for every touching contact
     /// as it steps; this tells that apart from what the game allocates in a frame.
     /// </summary>
+    /// <summary>Stopwatch ticks spent inside the physics engine's own step, in all; benchmarks set it beside the frame.</summary>
+    public long StepTicks { get; private set; }
+
     public long StepAllocatedBytes { get; private set; }
 
     internal IReadOnlyList<PendingContact> Pending => pending;
@@ -293,7 +296,9 @@ public sealed class PhysicsWorld
         pending.Clear();
         collecting = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         collecting = false;
 

@@ -3,22 +3,72 @@ using Updraft.Platform.Tests.Storage;
 
 namespace Updraft.Desktop.Tests.Rendering;
 
-public sealed class AtlasImageTests
+public sealed class AtlasImageTests : IDisposable
 {
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("updraft-atlas-");
+    private readonly List<string> log = [];
+
+    public AtlasImageTests()
+    {
+        Directory.CreateDirectory(Art);
+        File.WriteAllText(Path.Combine(Art, "dot.svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="20"><circle cx="10" cy="10" r="8" fill="#ec3b57"/></svg>""");
+        File.WriteAllText(Path.Combine(Art, "bar.svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="10"><rect width="40" height="10" fill="#3b8aec"/></svg>""");
+    }
+
+    private string Art => Path.Combine(root.FullName, "art");
+
+    private string Baked => Path.Combine(root.FullName, "baked");
+
+    private string Cache => Path.Combine(root.FullName, "cache");
+
+    public void Dispose() => root.Delete(recursive: true);
+
+    [Fact]
+    public async Task A_first_launch_reads_the_atlas_the_build_drew_and_caches_nothing()
+    {
+        Assert.Equal(0, AtlasImage.Bake(Art, Baked, log.Add));
+
+        using AtlasImage atlas = AtlasImage.Load(Art, Cache, Baked, log.Add);
+
+        Assert.Equal(["bar", "dot"], atlas.Regions.Select(r => r.Name).Order(StringComparer.Ordinal));
+        Assert.Null(await atlas.CacheWrite.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.False(Directory.Exists(Cache));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public async Task A_fresh_atlas_is_cached_off_the_main_thread_and_read_from_the_cache_next_time()
+    {
+        int width;
+        using (AtlasImage fresh = AtlasImage.Load(Art, Cache, bakedFolder: null, log.Add))
+        {
+            width = fresh.Bitmap.Width;
+            Assert.Null(await fresh.CacheWrite.WaitAsync(TimeSpan.FromSeconds(30)));
+        }
+
+        using AtlasImage again = AtlasImage.Load(Art, Cache, bakedFolder: null, log.Add);
+
+        Assert.Equal(width, again.Bitmap.Width);
+        Assert.Equal(2, again.Regions.Count);
+        Assert.True(again.CacheWrite.IsCompletedSuccessfully); // read, so nothing to write
+        Assert.Equal(2, Directory.GetFiles(Cache, "atlas-*").Length);
+        Assert.Empty(log);
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("relative")]
-    public void Without_a_home_folder_the_art_is_drawn_uncached_said_once_and_nothing_is_written_here(string home)
+    public async Task Without_a_home_folder_the_art_is_drawn_uncached_said_once_and_nothing_is_written_here(string home)
     {
         using var nowhere = new HomeNowhere(home);
-        var log = new List<string>();
 
-        using (AtlasImage image = AtlasImage.Load(null, AtlasImage.ArtCacheFolder(log.Add), log.Add))
+        using (AtlasImage fresh = AtlasImage.Load(Art, AtlasImage.ArtCacheFolder(log.Add), bakedFolder: null, log.Add))
         {
-            Assert.NotNull(image.Bitmap);
+            Assert.Equal(2, fresh.Regions.Count);
+            Assert.Null(await fresh.CacheWrite.WaitAsync(TimeSpan.FromSeconds(30)));
         }
 
         Assert.Empty(nowhere.Written);
-        Assert.Single(log, line => line.Contains("cache", StringComparison.Ordinal));
+        Assert.Contains("no user cache folder", Assert.Single(log), StringComparison.Ordinal);
     }
 }

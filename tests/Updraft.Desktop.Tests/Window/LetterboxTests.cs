@@ -38,6 +38,9 @@ public sealed class LetterboxTests
     [InlineData(0, 0, 600, 2000, 510, 906)] // a narrow screen limits the width instead
     [InlineData(800, 600, 1920, 1080, 800, 600)] // the player's own size wins
     [InlineData(0, 0, 0, 0, 540, 960)] // no monitor reported: the reference size
+    [InlineData(3000, 3000, 1920, 1040, 992, 992)] // larger than the work area: shrunk to fit it, frame and all
+    [InlineData(5000, 1000, 1920, 1040, 1904, 380)] // keeping the shape the player asked for
+    [InlineData(1904, 992, 1920, 1040, 1904, 992)] // a size that just fits is kept
     public void The_default_window_fits_the_screen_it_opens_on(int settingW, int settingH, int monitorW, int monitorH, int w, int h)
     {
         Assert.Equal((w, h), WindowSizing.Choose(settingW, settingH, monitorW, monitorH));

@@ -147,4 +147,25 @@ public sealed class HerdControllerTests
         Assert.Equal(sandbox.Herd.Object.Position - Vector3.UnitY, bird.Position);
         Assert.Equal(new Vector2(0f, 4f), bird.Body!.Velocity);
     }
+
+    [Theory]
+    [InlineData("Herd up")]
+    [InlineData("Herd left")]
+    [InlineData("Herd right")]
+    public void A_push_cut_short_by_a_scene_load_does_not_stay_on_in_the_next_scene(string button)
+    {
+        StaticState.Reset();
+        HeadlessHost host = Scenes.EpisodeWorld.Start(SceneIndex.FirstEpisode + 3);
+        host.RunFrame();
+        Scenes.EpisodeWorld.DismissSkill(host);
+        host.Press(host.Named(button)!);
+        host.RunFrame();
+        Assert.NotEqual(0, HerdController.jump + Math.Abs(HerdController.move));
+
+        host.Runtime.LoadScene(host.Runtime.ActiveSceneIndex);
+        host.RunSeconds(1f);
+
+        Assert.Equal(0, HerdController.jump);
+        Assert.Equal(0, HerdController.move);
+    }
 }

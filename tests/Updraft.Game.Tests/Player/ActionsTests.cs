@@ -120,6 +120,23 @@ public sealed class ActionsTests
         Assert.Equal(gameOver, sandbox.RewardAdButton.Enabled && sandbox.RewardAdButton.IsVisible);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void A_lost_heart_behind_the_skill_panel_closes_it_so_its_button_cannot_play_past_the_end(int hearts)
+    {
+        StaticState.Reset();
+        var sandbox = new Sandbox { WithSkillTab = true };
+        HeadlessHost host = sandbox.Start(2);
+        host.RunFrame();
+        FirstBirdController.Heart = hearts;
+        sandbox.Bird.NoBounce();
+        host.RunFrame();
+
+        Assert.True(sandbox.FinishTab.ActiveSelf);
+        Assert.False(sandbox.SkillTab!.ActiveSelf);
+    }
+
     [Fact]
     public void With_hearts_left_the_lost_continue_button_reloads_the_episode()
     {

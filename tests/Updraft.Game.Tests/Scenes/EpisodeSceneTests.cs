@@ -135,8 +135,27 @@ public sealed class EpisodeSceneTests
         Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.FirstEpisode + 1, 3));
     }
 
+    // Episode 12 hangs webs over the only way up, where the bounce falls short and only the jump or the
+    // herd's up push carries the bird through, which this player cannot press; the autoplayer's
+    // per-episode test (tests/Updraft.Levels.Tests) climbs it.
+    private static readonly int[] ClimbedByTheAutoplayer = [13];
+
+    public static TheoryData<int> ScriptedClimbScenes()
+    {
+        var data = new TheoryData<int>();
+        for (int s = SceneIndex.FirstEpisode; s <= SceneIndex.SpecialEpisode2; s++)
+        {
+            if (Array.IndexOf(ClimbedByTheAutoplayer, s) < 0)
+            {
+                data.Add(s);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(EpisodeScenes))]
+    [MemberData(nameof(ScriptedClimbScenes))]
     public void Every_episode_can_be_climbed_to_its_finish(int scene)
     {
         HeadlessHost host = EpisodeWorld.Start(scene);
@@ -158,15 +177,15 @@ public sealed class EpisodeSceneTests
         Assert.Null(host.Runtime.FindLive<GameManager>());
     }
 
-    // Episode 10's first Dracula stands in section 1, x=1.53 with his markers at 1 and 2.06.
+    // Episode 11's first Dracula on the way up stands in section 1, x=-0.8 with his markers at -1.5 and -0.1.
     [Fact]
     public void A_shipped_Dracula_paces_to_and_fro_between_his_markers()
     {
-        HeadlessHost host = EpisodeWorld.Start(SceneIndex.OfEpisode(10));
+        HeadlessHost host = EpisodeWorld.Start(SceneIndex.OfEpisode(11));
         host.RunFrame();
         DraculaController? Live() => host.Runtime.Objects
             .Select(o => o.GetScript<DraculaController>())
-            .FirstOrDefault(d => d is not null && d.Object.ActiveInHierarchy && !d.Object.IsDestroyed && MathF.Abs(d.Object.Position.Y - 20.4f) < 0.5f);
+            .FirstOrDefault(d => d is not null && d.Object.ActiveInHierarchy && !d.Object.IsDestroyed && MathF.Abs(d.Object.Position.Y - 20.0f) < 0.5f);
         Assert.True(EpisodeWorld.Climb(host, () => Live() is not null, maxFrames: 3000), "section 1 never came on");
 
         DraculaController dracula = Live()!;
@@ -188,8 +207,8 @@ public sealed class EpisodeSceneTests
         }
 
         Assert.True(turns >= 2, "Dracula turned " + turns + " times");
-        Assert.InRange(lowest, 1f, 2.06f);
-        Assert.InRange(highest, 1f, 2.06f);
+        Assert.InRange(lowest, -1.5f, -0.1f);
+        Assert.InRange(highest, -1.5f, -0.1f);
     }
 
     [Fact]

@@ -68,4 +68,20 @@ public sealed class LevelChecksTests
         Assert.NotNull(host.Runtime.FindLive<GameManager>());
         Assert.Contains(host.Log.Lines, l => l.StartsWith("episode04.lvl:5: warning: this cat stands where the bird lands on the platform on line 4", StringComparison.Ordinal));
     }
+
+    // The design checks only warn, so that a small test level can leave out what a real episode needs; the
+    // shipped episodes are held to every one of them here.
+    [Fact]
+    public void Every_shipped_episode_passes_every_check_without_a_single_finding()
+    {
+        string folder = LevelFolder.FindDefault() ?? throw new InvalidOperationException("content/levels not found");
+        var findings = new List<string>();
+        for (int scene = SceneIndex.FirstEpisode; scene <= SceneIndex.SpecialEpisode2; scene++)
+        {
+            LevelFile level = LevelLoader.LoadFile(Path.Combine(folder, LevelFolder.FileName(scene)), scene);
+            findings.AddRange(level.Errors.Concat(level.Warnings).Select(e => e.ToString()));
+        }
+
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
 }

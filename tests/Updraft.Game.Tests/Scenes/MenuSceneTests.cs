@@ -100,10 +100,10 @@ public sealed class MenuSceneTests
     }
 
     [Theory]
-    [InlineData(UiKey.V)]
-    [InlineData(UiKey.B)]
+    [InlineData(UiKey.J)]
+    [InlineData(UiKey.K)]
     [InlineData(UiKey.H)]
-    [InlineData(UiKey.M)]
+    [InlineData(UiKey.T)]
     [InlineData(UiKey.Q)]
     [InlineData(UiKey.N)]
     [InlineData(UiKey.E)]
@@ -114,7 +114,7 @@ public sealed class MenuSceneTests
     {
         HeadlessHost host = MenuWorld.Start(SceneIndex.Menu, (ProgressKeys.EpisodeKey, 19), (ProgressKeys.Dcount, 80));
         host.RunFrame();
-        PressKey(host, UiKey.V);
+        PressKey(host, UiKey.J);
         host.RunFrames(2);
         Assert.True(host.Menu().SpecialTab1!.ActiveSelf);
 

@@ -67,12 +67,13 @@ public sealed class LevelEpisode
 
     /// <summary>
     /// Statics reset, the small level built under a scene index, and one frame run so every onBegin has; where
-    /// the episode opens on a skill panel, the panel is closed, so play runs at full speed.
+    /// the episode opens on a skill panel, the panel is closed, so play runs at full speed. A test may bring a
+    /// small level of its own.
     /// </summary>
-    public static (HeadlessHost Host, LevelEpisode Episode) Started(int scene = 5, ProgressStore? store = null, AdSettings? ads = null)
+    public static (HeadlessHost Host, LevelEpisode Episode) Started(int scene = 5, ProgressStore? store = null, AdSettings? ads = null, string? text = null)
     {
         StaticState.Reset();
-        LevelFile level = LevelLoader.Parse("contacts.lvl", Level, scene);
+        LevelFile level = LevelLoader.Parse("contacts.lvl", text ?? Level, scene);
         Assert.True(level.IsValid, string.Join("; ", level.Errors.Select(e => e.ToString())));
         var scenes = new SceneRegistry();
         scenes.Register(SceneIndex.Menu, MenuScene.Build);

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Updraft.Benchmarks;
+
+/// <summary>
+/// What a second of the game costs the machine, in the menu and in an episode: the process's CPU time a frame
+/// (every thread, the software renderer's included) and the frames a second, with the window following the
+/// display and with the cap lifted to 1000 frames a second as a window whose vsync does not hold would run.
+/// </summary>
+internal static class FrameCpuBenchmark
+{
+    public const string ChildVerb = "child-frame-cpu";
+    private const int Frames = 360;
+    private const int Skipped = 60; // the start, and the clips still being made in the background
+
+    public static int Run()
+    {
+        string root = Directory.CreateTempSubdirectory("updraft-frames-").FullName;
+        try
+        {
+            Console.WriteLine($"frames: {Frames - Skipped} frames of each scene after {Skipped}, in a new process each; CPU is the whole process's");
+            foreach ((string label, int cap) in new[] { ("following the display", 0), ("cap lifted to 1000", 1000) })
+            {
+                string config = Path.Combine(root, "config-" + cap.ToString(CultureInfo.InvariantCulture));
+                Directory.CreateDirectory(Path.Combine(config, "Updraft"));
+                File.WriteAllText(Path.Combine(config, "Updraft", "settings.json"), $"{{ \"maxFramesPerSecond\": {cap} }}\n");
+                var environment = new Dictionary<string, string>
+                {
+                    ["XDG_CONFIG_HOME"] = config,
+                    ["XDG_CACHE_HOME"] = Path.Combine(root, "cache"),
+                };
+                foreach ((string scene, string name, string[] extra) in new[] { ("1", "menu", Array.Empty<string>()), ("2", "episode", new[] { "--tilt", "0.3" }) })
+                {
+                    string[] args = [ChildVerb, "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", Path.Combine(root, "data"), .. extra];
+                    (_, List<string> lines) = ChildRun.Run(args, environment);
+                    Console.WriteLine($"frames: {name}, {label}: {lines.LastOrDefault() ?? "no figures"}");
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    public static int Child(IReadOnlyList<string> args)
+    {
+        TimeSpan cpuFrom = default;
+        long wallFrom = 0;
+        var self = Process.GetCurrentProcess();
+        int code = StartupBenchmark.Game(args, frame =>
+        {
+            if (frame == Skipped)
+            {
+                self.Refresh();
+                cpuFrom = self.TotalProcessorTime;
+                wallFrom = Stopwatch.GetTimestamp();
+            }
+            else if (frame == Frames)
+            {
+                self.Refresh();
+                double cpuMs = (self.TotalProcessorTime - cpuFrom).TotalMilliseconds;
+                double wallSeconds = Stopwatch.GetElapsedTime(wallFrom).TotalSeconds;
+                int counted = Frames - Skipped;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{counted / wallSeconds:F0} frames/s, {cpuMs / counted:F2} ms of CPU a frame, {cpuMs / 1000 / wallSeconds:F2} cores busy"));
+            }
+        });
+        return code;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Updraft.Benchmarks;
+
+/// <summary>
+/// The benchmarks that open windows (run them under a display, e.g. <c>xvfb-run -a</c>): <c>startup [rounds]</c>,
+/// <c>frames</c> and <c>sparks</c>, and the child processes they launch.
+/// </summary>
+internal static class WindowVerbs
+{
+    public static bool TryRun(string[] args, out int code)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        string verb = args.Length > 0 ? args[0] : string.Empty;
+        string[] rest = args.Length > 1 ? args[1..] : [];
+        switch (verb)
+        {
+            case "startup":
+                int rounds = 5;
+                if (rest.Length > 0 && (!int.TryParse(rest[0], CultureInfo.InvariantCulture, out rounds) || rounds < 1))
+                {
+                    Console.Error.WriteLine("usage: Updraft.Benchmarks startup [rounds]");
+                    code = 2;
+                    return true;
+                }
+
+                code = StartupBenchmark.Run(rounds);
+                return true;
+            case "frames":
+                code = FrameCpuBenchmark.Run();
+                return true;
+            case "sparks":
+                code = SparksBenchmark.Run();
+                return true;
+            case StartupBenchmark.BareVerb:
+                code = StartupBenchmark.BareWindow();
+                return true;
+            case StartupBenchmark.GameVerb:
+                code = StartupBenchmark.Game(rest);
+                return true;
+            case FrameCpuBenchmark.ChildVerb:
+                code = FrameCpuBenchmark.Child(rest);
+                return true;
+            case SparksBenchmark.ChildVerb:
+                code = SparksBenchmark.Child();
+                return true;
+            default:
+                code = 0;
+                return false;
+        }
+    }
+}

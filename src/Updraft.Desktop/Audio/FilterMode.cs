@@ -1,9 +1,0 @@
-namespace Updraft.Desktop.Audio;
-
-/// <summary>Which output of the filter a noise burst is heard through.</summary>
-internal enum FilterMode
-{
-    Low,
-    Band,
-    High,
-}

@@ -1,0 +1,31 @@
+using Updraft.Game.Gameflow;
+using Updraft.Game.Scenes;
+using Updraft.Platform.Hosting;
+
+namespace Updraft.Levels.Autoplay;
+
+/// <summary>Plays a replay file back headlessly, as fast as the machine goes, and says whether it matched.</summary>
+internal static class Replays
+{
+    public static int PlayBack(string file, string? levelFolder)
+    {
+        Replay replay;
+        try
+        {
+            replay = Replay.Load(file);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        string? folder = levelFolder ?? LevelFolder.FindDefault();
+        string build = BuildIdentity.Of(
+            [typeof(Updraft.Platform.Core.Runtime).Assembly, typeof(GameManager).Assembly],
+            folder is null ? [] : [Path.Combine(folder, LevelFolder.FileName(replay.Scene))]);
+        ReplayPlayer player = HeadlessReplay.Play(replay, SceneCatalog.Build(folder), GameFingerprint.Value, build, StaticState.Reset);
+        Console.WriteLine(player.Verdict());
+        return player.Matched ? 0 : 1;
+    }
+}
