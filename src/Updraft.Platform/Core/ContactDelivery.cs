@@ -29,33 +29,34 @@ internal sealed class ContactDelivery
                 continue;
             }
 
-            bool trigger = a.IsTrigger || b.IsTrigger;
-            if (trigger)
+            // A trigger pair begins and ends; a solid pair only reports that it began to touch.
+            HookSet hook = (a.IsTrigger || b.IsTrigger, p.Began) switch
             {
-                HookSet hook = p.Began ? HookSet.ContactBegin : HookSet.ContactEnd;
-                DeliverTrigger(a, b, hook);
-                DeliverTrigger(b, a, hook);
-            }
-            else if (p.Began)
+                (true, true) => HookSet.ContactBegin,
+                (true, false) => HookSet.ContactEnd,
+                (false, true) => HookSet.Impact,
+                _ => HookSet.None,
+            };
+            if (hook != HookSet.None)
             {
-                DeliverImpact(a, b);
-                DeliverImpact(b, a);
+                DeliverSide(a, b, hook);
+                DeliverSide(b, a, hook);
             }
         }
     }
 
-    private void DeliverTrigger(Collider self, Collider other, HookSet hook)
+    private void DeliverSide(Collider self, Collider other, HookSet hook)
     {
         GameObject owner = self.Object;
-        DeliverTriggerTo(owner, other, hook);
+        DeliverTo(owner, self, other, hook);
         GameObject? bodyOwner = self.AttachedBody?.Object;
         if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner))
         {
-            DeliverTriggerTo(bodyOwner, other, hook);
+            DeliverTo(bodyOwner, self, other, hook);
         }
     }
 
-    private void DeliverTriggerTo(GameObject target, Collider other, HookSet hook)
+    private void DeliverTo(GameObject target, Collider self, Collider other, HookSet hook)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
         {
@@ -73,57 +74,18 @@ internal sealed class ContactDelivery
 
             try
             {
-                if (hook == HookSet.ContactBegin)
+                switch (hook)
                 {
-                    s.onContactBegin(other);
+                    case HookSet.ContactBegin:
+                        s.onContactBegin(other);
+                        break;
+                    case HookSet.ContactEnd:
+                        s.onContactEnd(other);
+                        break;
+                    default:
+                        s.onImpact(new Collision(self, other));
+                        break;
                 }
-                else
-                {
-                    s.onContactEnd(other);
-                }
-            }
-            catch (Exception e) when (!faults.Rethrow)
-            {
-                faults.Report(s, e);
-            }
-
-            if (target.IsDestroyed)
-            {
-                return;
-            }
-        }
-    }
-
-    private void DeliverImpact(Collider self, Collider other)
-    {
-        GameObject owner = self.Object;
-        DeliverImpactTo(owner, self, other);
-        GameObject? bodyOwner = self.AttachedBody?.Object;
-        if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner))
-        {
-            DeliverImpactTo(bodyOwner, self, other);
-        }
-    }
-
-    private void DeliverImpactTo(GameObject target, Collider self, Collider other)
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        IReadOnlyList<SceneScript> list = target.Scripts;
-        for (int i = 0; i < list.Count; i++)
-        {
-            SceneScript s = list[i];
-            if ((s.Hooks & HookSet.Impact) == 0 || !s.Created)
-            {
-                continue;
-            }
-
-            try
-            {
-                s.onImpact(new Collision(self, other));
             }
             catch (Exception e) when (!faults.Rethrow)
             {
