@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Updraft.Desktop.Window;
 
 namespace Updraft.Desktop.Developer;
 
@@ -18,7 +19,7 @@ public static partial class DisplayClicker
 
         try
         {
-            nint display = XOpenDisplay(0);
+            nint display = X11.XOpenDisplay(0);
             if (display == 0)
             {
                 return false;
@@ -30,11 +31,11 @@ public static partial class DisplayClicker
                     && XTestFakeMotionEvent(display, -1, screenX, screenY, 0) != 0
                     && XTestFakeButtonEvent(display, 1, 1, 0) != 0
                     && XTestFakeButtonEvent(display, 1, 0, 0) != 0
-                    && XFlush(display) >= 0;
+                    && X11.XFlush(display) >= 0;
             }
             finally
             {
-                _ = XCloseDisplay(display);
+                _ = X11.XCloseDisplay(display);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -42,15 +43,6 @@ public static partial class DisplayClicker
             return false;
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);

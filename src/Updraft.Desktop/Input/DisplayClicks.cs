@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Updraft.Desktop.Window;
 
 namespace Updraft.Desktop.Input;
 
@@ -92,7 +93,7 @@ public sealed unsafe partial class DisplayClicks : IDisposable
 
     private void Listen()
     {
-        display = XOpenDisplay(0);
+        display = X11.XOpenDisplay(0);
         if (display == 0)
         {
             return;
@@ -108,20 +109,20 @@ public sealed unsafe partial class DisplayClicks : IDisposable
         byte* mask = stackalloc byte[4];
         mask[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
         var eventMask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = mask };
-        if (XISelectEvents(display, XDefaultRootWindow(display), &eventMask, 1) != 0)
+        if (XISelectEvents(display, X11.XDefaultRootWindow(display), &eventMask, 1) != 0)
         {
             Close();
             return;
         }
 
-        _ = XFlush(display);
+        _ = X11.XFlush(display);
     }
 
     private void Close()
     {
         if (display != 0)
         {
-            _ = XCloseDisplay(display);
+            _ = X11.XCloseDisplay(display);
             display = 0;
         }
     }
@@ -133,15 +134,6 @@ public sealed unsafe partial class DisplayClicks : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XDefaultRootWindow(nint display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
@@ -157,9 +149,6 @@ public sealed unsafe partial class DisplayClicks : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial void XFreeEventData(nint display, byte* cookie);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
 
     [LibraryImport("libXi.so.6")]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);

@@ -38,7 +38,7 @@ public static partial class WorkArea
 
         try
         {
-            nint display = XOpenDisplay(0);
+            nint display = X11.XOpenDisplay(0);
             if (display == 0)
             {
                 return null;
@@ -53,7 +53,7 @@ public static partial class WorkArea
                 }
 
                 const nuint Cardinal = 6; // XA_CARDINAL
-                int status = XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, Cardinal, out _, out int format, out nuint items, out _, out nint data);
+                int status = XGetWindowProperty(display, X11.XDefaultRootWindow(display), atom, 0, 4, 0, Cardinal, out _, out int format, out nuint items, out _, out nint data);
                 if (data == 0)
                 {
                     return null;
@@ -77,7 +77,7 @@ public static partial class WorkArea
             }
             finally
             {
-                _ = XCloseDisplay(display);
+                _ = X11.XCloseDisplay(display);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -86,17 +86,8 @@ public static partial class WorkArea
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XDefaultRootWindow(nint display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);

@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Updraft.Desktop.Window;
 
 /// <summary>
 /// Asks the X server named in DISPLAY whether it answers, before raylib tries: raylib does not survive a
 /// display that is named but cannot be opened.
 /// </summary>
-public static partial class X11Probe
+public static class X11Probe
 {
     /// <summary>Null when the display opens; otherwise why it does not.</summary>
     public static string? Problem()
@@ -19,13 +17,13 @@ public static partial class X11Probe
 
         try
         {
-            nint handle = XOpenDisplay(0);
+            nint handle = X11.XOpenDisplay(0);
             if (handle == 0)
             {
                 return $"the X display \"{display}\" named in DISPLAY does not answer";
             }
 
-            _ = XCloseDisplay(handle);
+            _ = X11.XCloseDisplay(handle);
             return null;
         }
         catch (DllNotFoundException)
@@ -38,9 +36,4 @@ public static partial class X11Probe
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }
