@@ -8,9 +8,6 @@ namespace Updraft.Game.Scenes;
 /// </summary>
 public static class LevelLoader
 {
-    /// <summary>The section switch turns a section on once the bird is this far below its height (the scene shape's).</summary>
-    public const float SwitchDistance = Gameflow.SceneShape.SwitchDistance;
-
     /// <summary>Surfaces this far under a hand-over height are copied into the section that takes over.</summary>
     public const float HandOverDepth = 4f;
 
@@ -21,7 +18,7 @@ public static class LevelLoader
     public const float StretchAbove = 4f;
 
     /// <summary>Sections stand at least this far apart, so that each comes on above the one before.</summary>
-    public const float SectionSpacing = SwitchDistance + 5f;
+    public const float SectionSpacing = Gameflow.SceneShape.SwitchDistance + 5f;
 
     /// <summary>The surface a restarted bird falls onto stands this far under its checkpoint section, at the least...</summary>
     public const float CheckpointLandingNear = 4.3f;

@@ -8,13 +8,13 @@ namespace Updraft.Game.Scenes;
 public static class LevelReach
 {
     /// <summary>The bird's collider is a circle this wide across its centre, half of it each side.</summary>
-    public const float BirdRadius = 0.28f;
+    public const float BirdRadius = Templates.PlayerBirdTemplate.Radius;
 
     /// <summary>Full tilt steers the bird sideways at this speed.</summary>
     public const float TiltSpeed = 10f;
 
     /// <summary>The bird falls with this acceleration.</summary>
-    public const float Fall = 9.81f;
+    public static readonly float Fall = -Platform.Physics.PhysicsWorld.Gravity.Y;
 
     /// <summary>
     /// The bird's centre must top a ledge's upper edge by its own radius to come down on it, and by this much

@@ -28,7 +28,7 @@ namespace Updraft.Game.Tests.Support;
 public sealed class LevelEpisode
 {
     /// <summary>What the bird's own sound plays on a bounce.</summary>
-    public const string JumpClip = "bounce";
+    public const string JumpClip = Updraft.Game.Scenes.Templates.PlayerBirdTemplate.BounceClip;
 
     private const string Level = """
         episode sandbox title="Contacts"

@@ -41,7 +41,7 @@ public sealed class Sandbox
     public const string AmbienceClip = "ambience";
     public const string SpecialClip = "specialMusic";
     public const string MenuClip = "menuMusic";
-    public const string JumpClip = "bounce";
+    public const string JumpClip = Updraft.Game.Scenes.Templates.PlayerBirdTemplate.BounceClip;
 
     /// <summary>How many sections (and section heights) the scene has; 16 covers every episode.</summary>
     public int SectionCount { get; set; } = 16;

@@ -11,15 +11,21 @@ namespace Updraft.Game.Scenes.Templates;
 /// </summary>
 public static class PlayerBirdTemplate
 {
+    /// <summary>The bird's solid circle.</summary>
+    public const float Radius = 0.28f;
+
+    /// <summary>The clip the bird plays as it bounces.</summary>
+    public const string BounceClip = "bounce";
+
     public static Template Create() => new("bird", root => Fill(root));
 
     public static FirstBirdController Fill(GameObject root)
     {
         TemplateParts.Mark(root, Tags.FirstBird, SceneLayers.Player);
         root.AddBody();
-        root.AddCircle(0.28f, isTrigger: false);
+        root.AddCircle(Radius, isTrigger: false);
         root.AddSprite("bird", 10);
-        root.AddAudio("bounce");
+        root.AddAudio(BounceClip);
 
         GameObject shield = TemplateParts.Child(root, "shield");
         shield.AddSprite("shield", 11);
