@@ -188,10 +188,10 @@ public sealed class DesktopApp
                 RethrowHookErrors = false,
             });
             host.Connect(runtime.Log);
-            string build = BuildIdentity.Of([typeof(Runtime).Assembly, typeof(GameManager).Assembly], LevelFolder.FindDefault() is { } levels ? [Path.Combine(levels, LevelFolder.FileName(startScene))] : []);
+            string build = RunFingerprint.BuildOf(LevelFolder.FindDefault(), startScene);
             if (replay is not null)
             {
-                replayer = new ReplayPlayer(replay, runtime, GameFingerprint, build);
+                replayer = new ReplayPlayer(replay, runtime, RunFingerprint.Value, build);
             }
             else if (options.Record is not null)
             {
@@ -201,7 +201,7 @@ public sealed class DesktopApp
                     header.Store[kv.Key] = kv.Value;
                 }
 
-                recorder = new ReplayRecorder(runtime, header, GameFingerprint);
+                recorder = new ReplayRecorder(runtime, header, RunFingerprint.Value);
                 router.Pressed = recorder.Press;
             }
 
@@ -486,10 +486,6 @@ public sealed class DesktopApp
 
         return 0;
     }
-
-    // The game's part of a recorded run's fingerprint, the same as the level tools use: energy, score, hearts.
-    private static long GameFingerprint() =>
-        ((long)GameManager.Energy << 40) ^ ((long)GameManager.Score << 8) ^ Updraft.Game.Player.FirstBirdController.Heart;
 
     private void ShowPointer(bool overButton)
     {

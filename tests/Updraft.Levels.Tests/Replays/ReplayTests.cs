@@ -16,7 +16,7 @@ public class ReplayTests
     }
 
     private static ReplayPlayer Play(EpisodeRun run, Replay replay) =>
-        HeadlessReplay.Play(replay, SceneCatalog.Build(run.LevelFolder), GameFingerprint.Value, run.Build, StaticState.Reset);
+        HeadlessReplay.Play(replay, SceneCatalog.Build(run.LevelFolder), RunFingerprint.Value, run.Build, StaticState.Reset);
 
     [Fact]
     public void A_recorded_run_played_back_from_its_file_ends_in_the_same_state()
@@ -30,7 +30,7 @@ public class ReplayTests
         Assert.True(player.Matched, player.Verdict());
         Assert.Equal(recorded.Frames.Count, player.FramesPlayed);
         Assert.Contains(recorded.Frames, f => f.Presses.Length > 0);
-        Assert.Equal(recorded.Checks[^1].Hash, RunStateHash.Of(player.Runtime, GameFingerprint.Value()));
+        Assert.Equal(recorded.Checks[^1].Hash, RunStateHash.Of(player.Runtime, RunFingerprint.Value()));
     }
 
     [Fact]

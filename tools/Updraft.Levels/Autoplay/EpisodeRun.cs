@@ -54,7 +54,7 @@ internal sealed class EpisodeRun
 
     public string LevelFile => System.IO.Path.Combine(LevelFolder, Game.Scenes.LevelFolder.FileName(Scene));
 
-    public string Build => BuildIdentity.Of([typeof(Runtime).Assembly, typeof(GameManager).Assembly], [LevelFile]);
+    public string Build => RunFingerprint.BuildOf(LevelFolder, Scene);
 
     /// <summary>The command that plays this run again and writes its replay.</summary>
     public string ReplayCommand => string.Create(
@@ -77,7 +77,7 @@ internal sealed class EpisodeRun
     {
         StaticState.Reset();
         SceneRegistry scenes = SceneCatalog.Build(LevelFolder);
-        HeadlessHost host = HeadlessReplay.StartRecording(scenes, Scene, StoreFor(Scene), Seed, Build, GameFingerprint.Value);
+        HeadlessHost host = HeadlessReplay.StartRecording(scenes, Scene, StoreFor(Scene), Seed, Build, RunFingerprint.Value);
         host.FrameTime = FrameTime;
         var player = new Autoplayer(Settings) { Trace = Environment.GetEnvironmentVariable("UPDRAFT_AUTOPLAY_TRACE") == "1" ? Console.Error : null };
         double limit = Scene == SceneIndex.LongEpisode ? 900 : 360;

@@ -21,10 +21,8 @@ internal static class Replays
         }
 
         string? folder = levelFolder ?? LevelFolder.FindDefault();
-        string build = BuildIdentity.Of(
-            [typeof(Updraft.Platform.Core.Runtime).Assembly, typeof(GameManager).Assembly],
-            folder is null ? [] : [Path.Combine(folder, LevelFolder.FileName(replay.Scene))]);
-        ReplayPlayer player = HeadlessReplay.Play(replay, SceneCatalog.Build(folder), GameFingerprint.Value, build, StaticState.Reset);
+        string build = RunFingerprint.BuildOf(folder, replay.Scene);
+        ReplayPlayer player = HeadlessReplay.Play(replay, SceneCatalog.Build(folder), RunFingerprint.Value, build, StaticState.Reset);
         Console.WriteLine(player.Verdict());
         return player.Matched ? 0 : 1;
     }
