@@ -122,7 +122,7 @@ public sealed class HeadlessHost
     }
 
     public void Press(GameObject withButton) =>
-        Runtime.Press(withButton.Button ?? throw new ArgumentException($"{withButton.Name} has no button.", nameof(withButton)));
+        Press(withButton.Button ?? throw new ArgumentException($"{withButton.Name} has no button.", nameof(withButton)));
 
     /// <summary>The player closes the advert on screen, if there is one (its close button shows after a while).</summary>
     public void CloseAdvert()

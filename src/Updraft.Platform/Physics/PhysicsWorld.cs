@@ -46,13 +46,13 @@ public sealed class PhysicsWorld
     /// <summary>Number of contacts the last step handed out, for the developer overlay.</summary>
     public int LastStepContacts { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside the physics engine's own step, in all; benchmarks set it beside the frame.</summary>
+    public long StepTicks { get; private set; }
+
     /// <summary>
     /// Bytes allocated inside the physics engine's steps so far. Aether allocates for every touching contact
     /// as it steps; this tells that apart from what the game allocates in a frame.
     /// </summary>
-    /// <summary>Stopwatch ticks spent inside the physics engine's own step, in all; benchmarks set it beside the frame.</summary>
-    public long StepTicks { get; private set; }
-
     public long StepAllocatedBytes { get; private set; }
 
     internal IReadOnlyList<PendingContact> Pending => pending;

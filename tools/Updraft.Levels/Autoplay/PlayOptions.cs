@@ -27,6 +27,9 @@ internal sealed class PlayOptions
 
     public bool Docs { get; private set; }
 
+    // Every option that takes a value; anything else that is not a switch is unknown.
+    private static readonly string[] ValueOptions = ["--episodes", "--seeds", "--seed-list", "--setting", "--frame-time", "--jobs", "--levels", "--replay", "--replays"];
+
     public static PlayOptions? Parse(string[] args, out string? error)
     {
         var o = new PlayOptions();
@@ -40,6 +43,12 @@ internal sealed class PlayOptions
                 o.Worker |= a == "--worker";
                 o.Docs |= a == "--docs";
                 continue;
+            }
+
+            if (Array.IndexOf(ValueOptions, a) < 0)
+            {
+                error = $"Unknown option {a}.";
+                return null;
             }
 
             if (i + 1 >= args.Length)
