@@ -93,6 +93,7 @@ internal sealed class EpisodeRun
         double pushOnSince = -1;
         string cause = "";
         bool finished = false;
+        var sections = new SectionEnergy(LevelLoader.LoadFile(LevelFile, Scene).Sections.Select(s => s.Y));
         for (long frame = 0; ; frame++)
         {
             player.Act(host);
@@ -102,6 +103,7 @@ internal sealed class EpisodeRun
             if (FirstBirdController.Finish)
             {
                 finished = true;
+                sections.Finish(GameManager.Energy);
                 break;
             }
 
@@ -121,11 +123,13 @@ internal sealed class EpisodeRun
             if (rt.Time.Scale > 0 && bird is not null)
             {
                 lowest = Math.Min(lowest, Math.Clamp(GameManager.Energy, 0, 100));
+                sections.Climb(at.Y, GameManager.Energy);
             }
 
             if (FirstBirdController.Heart < hearts)
             {
                 heartsLost += hearts - FirstBirdController.Heart;
+                sections.HeartLost();
                 hearts = FirstBirdController.Heart;
                 bool fell = bird is { Fall: true };
                 lossAt = fell ? lastTop : at;
@@ -179,6 +183,7 @@ internal sealed class EpisodeRun
             LowestEnergy = lowest,
             Worms = CountSounds(host, "worm"),
             Diamonds = FirstBirdController.Dcount,
+            SectionNets = sections.Nets,
             FailureHeight = finished ? 0 : lossAt.Y,
             FailureCause = finished ? "" : cause,
             NearestPiece = finished ? "" : Nearest(lossAt),
