@@ -93,7 +93,7 @@ internal sealed class EpisodeRun
         double pushOnSince = -1;
         string cause = "";
         bool finished = false;
-        var sections = new SectionEnergy(LevelLoader.LoadFile(LevelFile, Scene).Sections.Select(s => s.Y));
+        var sections = new SectionEnergy(SectionStarts(LevelLoader.LoadFile(LevelFile, Scene)));
         for (long frame = 0; ; frame++)
         {
             player.Act(host);
@@ -189,6 +189,10 @@ internal sealed class EpisodeRun
             NearestPiece = finished ? "" : Nearest(lossAt),
         };
     }
+
+    /// <summary>Where each section's climb begins: the height of its lowest surface (its checkpoint if it has none).</summary>
+    private static IEnumerable<float> SectionStarts(LevelFile level) =>
+        level.Sections.Select(s => s.Pieces.Where(p => PieceSyntax.Of(p.Kind).IsSurface).Select(p => p.Y).DefaultIfEmpty(s.Y).Min());
 
     private static int CountSounds(HeadlessHost host, string clip)
     {

@@ -2,8 +2,8 @@ namespace Updraft.Levels.Autoplay;
 
 /// <summary>
 /// The energy a climb gains or spends in each section: the energy on first reaching the next section's
-/// checkpoint (or the finish) less the energy on first reaching this one. A section in which a heart was
-/// lost has no figure, since the episode reloads with the energy reset.
+/// lowest surface (or the finish) less the energy on first reaching this one's. A section in which a heart
+/// was lost has no figure, since the episode reloads with the energy filled again.
 /// </summary>
 internal sealed class SectionEnergy
 {
@@ -15,9 +15,9 @@ internal sealed class SectionEnergy
     private readonly bool[] spoiled;
     private int reached = -1;
 
-    public SectionEnergy(IEnumerable<float> checkpoints)
+    public SectionEnergy(IEnumerable<float> starts)
     {
-        gates = checkpoints.Order().ToArray();
+        gates = starts.Order().ToArray();
         entered = new int[gates.Length];
         spoiled = new bool[gates.Length];
         Nets = Enumerable.Repeat(None, gates.Length).ToArray();
