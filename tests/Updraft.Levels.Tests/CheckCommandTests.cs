@@ -27,6 +27,9 @@ public sealed class CheckCommandTests
         Assert.Contains("onpath.lvl:4: this cat stands where the bird lands on the platform on line 3, the only way up to the finish on line 5: move it off the path, or say onpath=1 where the episode teaches dodging", lines);
         Assert.Contains("broken.lvl:4: unknown piece 'platfrom'", lines);
         Assert.Equal("2 levels checked: 2 errors", lines[^1]);
+
+        // A design check fails the check on its own, as it stops the level loading in the game.
+        Assert.Equal(1, Check(onPath).Code);
     }
 
     [Fact]
