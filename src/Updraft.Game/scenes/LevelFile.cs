@@ -21,9 +21,6 @@ public sealed class LevelFile
     /// <summary>The faults that stop the level from being built.</summary>
     public List<LevelError> Errors { get; } = new();
 
-    /// <summary>The design smells found in it, which the game only logs.</summary>
-    public List<LevelError> Warnings { get; } = new();
-
     public bool IsValid => Errors.Count == 0;
 
     /// <summary>Every piece of every section, in file order.</summary>
