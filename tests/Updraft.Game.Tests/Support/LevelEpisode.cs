@@ -44,6 +44,9 @@ public sealed class LevelEpisode
 
     public const float Spacing = 50f;
 
+    /// <summary>The line up a <see cref="Tower"/> that no piece stands on.</summary>
+    public const float ClearX = -2f;
+
     private const string Level = """
         episode sandbox title="Contacts"
         section 0 y=0
@@ -203,8 +206,9 @@ public sealed class LevelEpisode
     /// <summary>
     /// A sandbox level of evenly spaced sections, section k at <see cref="BaseY"/> + k × <see cref="Spacing"/>:
     /// the bird starts high over section 0's platform (a long fall first), and a stack of trampolines at the right
-    /// edge leads up past every section's checkpoint ledge to the finish. The first section may carry a tag, and
-    /// every diamond slot listed stands in section 0, off the centre line.
+    /// edge leads up past every section's checkpoint ledge to the finish. Nothing stands at <see cref="ClearX"/>,
+    /// where the bird may rise through the whole tower (a bird rising fast lands on a ledge it passes). The
+    /// first section may carry a tag, and every diamond slot listed stands in section 0, off the centre line.
     /// </summary>
     public static string Tower(int sections = 16, string firstTag = "none", int[]? diamonds = null, bool fdiamond = false)
     {
@@ -237,7 +241,7 @@ public sealed class LevelEpisode
             text.Append("  trampoline x=2 y=").Append(Num(y - 7.5f)).Append('\n');
             if (k + 1 == sections)
             {
-                text.Append("  finish x=-1.5 y=").Append(Num(y + 6f)).Append('\n');
+                text.Append("  finish x=0.5 y=").Append(Num(y + 6f)).Append('\n');
             }
         }
 
