@@ -18,16 +18,19 @@ namespace Updraft.Game.Tests.Support;
 
 /// <summary>
 /// A real episode scene, made by the game's own scene builder from a small level: by default one section with a
-/// platform under the start, diamonds in slots 2 and 3 and the finish off to the side, so that high above it the bird meets only
-/// what a test puts there; <see cref="Tower"/> stacks evenly spaced sections. The menu is the real one. Every
-/// handle reads the live scene, so it stays right across reloads.
+/// platform under the start, diamonds in slots 2 and 3 and the finish off to the side, so that high above it the
+/// bird meets only what a test puts there; <see cref="Tower"/> stacks evenly spaced sections, loaded as a sandbox
+/// level under any scene number, so the scene's own shape (switches, recorded heights, slots, skill panel) applies.
+/// The menu is the real one, and <see cref="Unlocked"/> gives a store on which the HUD lights the action buttons.
+/// Every handle reads the live scene, so it stays right across reloads.
 /// <code>
 /// (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(5);
 /// episode.HoldBird(new Vector3(0, 20, 0), new Vector2(0, -5));
 /// ContactProbe probe = episode.Piece(Tags.Platform, new Vector3(0, 19, 0));
 /// host.RunUntil(() =&gt; probe.Begins &gt; 0, 60);   // the bird has just landed on it
 /// </code>
-/// Every level given here loads without a single finding of the level checks.
+/// <see cref="Open"/> stops before the first frame, for a test that sets something up before any onBegin runs.
+/// The levels of this class load without a single finding of the level checks.
 /// </summary>
 public sealed class LevelEpisode
 {
@@ -187,7 +190,7 @@ public sealed class LevelEpisode
     public static SceneBuilder Builder(string? text = null, Action<Runtime>? customize = null) => runtime =>
     {
         int scene = runtime.ActiveSceneIndex;
-        EpisodeScene.Build(runtime, Load(text ?? Level, scene), scene);
+        EpisodeScene.Build(runtime, Load(text ?? Level, scene, own: text is null), scene);
         customize?.Invoke(runtime);
     };
 
@@ -245,7 +248,9 @@ public sealed class LevelEpisode
             }
         }
 
-        return text.ToString();
+        string tower = text.ToString();
+        Load(tower, LevelLoader.AnyScene, own: true);
+        return tower;
     }
 
     /// <summary>A still piece with a tag where the bird meets it, and a probe that counts the bird's touches.</summary>
@@ -261,11 +266,11 @@ public sealed class LevelEpisode
     /// <summary>The live big diamond, or null.</summary>
     public GameObject? FDiamond() => Host.Named("fdiamond", o => o.Tag == Tags.FDiamond);
 
-    /// <summary>The level, loaded for a scene; it must load without any finding.</summary>
-    private static LevelFile Load(string text, int scene)
+    /// <summary>A level, loaded for a scene; one of this class's own also loads without a single warning.</summary>
+    private static LevelFile Load(string text, int scene, bool own = false)
     {
         LevelFile level = LevelLoader.Parse("small.lvl", text, scene);
-        Assert.True(level.IsValid && level.Warnings.Count == 0, string.Join("; ", level.Errors.Concat(level.Warnings).Select(e => e.ToString())));
+        Assert.True(level.IsValid && (!own || level.Warnings.Count == 0), string.Join("; ", level.Errors.Concat(level.Warnings).Select(e => e.ToString())));
         return level;
     }
 
