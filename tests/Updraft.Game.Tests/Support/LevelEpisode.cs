@@ -63,11 +63,11 @@ public sealed class LevelEpisode
 
     public HeadlessHost Host { get; }
 
-    public FirstBirdController Bird => Live<FirstBirdController>();
+    public FirstBirdController Bird => Host.Live<FirstBirdController>();
 
-    public GameManager Manager => Live<GameManager>();
+    public GameManager Manager => Host.Live<GameManager>();
 
-    public HerdController Herd => Live<HerdController>();
+    public HerdController Herd => Host.Live<HerdController>();
 
     /// <summary>The sections by number, then the still markers the builder adds up to the heights the scene records.</summary>
     public GameObject?[] Sections => Manager.Episode;
@@ -114,11 +114,11 @@ public sealed class LevelEpisode
 
     public UiButton FollowerButton => Bird.FollowerButton!;
 
-    public UiButton LeftButton => Button(Host.Named("Herd left"));
+    public UiButton LeftButton => Host.NamedButton("Herd left");
 
-    public UiButton RightButton => Button(Host.Named("Herd right"));
+    public UiButton RightButton => Host.NamedButton("Herd right");
 
-    public UiButton HerdJumpButton => Button(Host.Named("Herd up"));
+    public UiButton HerdJumpButton => Host.NamedButton("Herd up");
 
     /// <summary>The pause panel's own continue button.</summary>
     public UiButton PauseContinueButton => In(PauseTab, "ResumeButton");
@@ -280,8 +280,4 @@ public sealed class LevelEpisode
 
     private static UiButton In(GameObject panel, string name) =>
         Button(panel.Children.FirstOrDefault(c => c.Name == name));
-
-    private T Live<T>()
-        where T : SceneScript =>
-        Host.Runtime.FindLive<T>() ?? throw new InvalidOperationException($"No live {typeof(T).Name}.");
 }
