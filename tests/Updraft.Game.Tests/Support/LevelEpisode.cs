@@ -129,8 +129,6 @@ public sealed class LevelEpisode
 
     public UiButton CatPayButton => In(CatPayTab, "CatPayButton");
 
-    public UiButton SkillButton => In(SkillTab!, "SkillContinue");
-
     public UiButton SoundButton => Button(Manager.SoundButton);
 
     public UiButton SoundOffButton => Button(Manager.SoundOffButton);
@@ -155,7 +153,7 @@ public sealed class LevelEpisode
     /// </summary>
     public static (HeadlessHost Host, LevelEpisode Episode) Started(int scene = 5, ProgressStore? store = null, AdSettings? ads = null, string? text = null, bool dismissSkill = true, params int[] alsoScenes)
     {
-        (HeadlessHost host, LevelEpisode episode) = Open(scene, store, ads, text, null, alsoScenes);
+        (HeadlessHost host, LevelEpisode episode) = Open(scene, store, ads, text, alsoScenes);
         host.RunFrame();
         if (dismissSkill)
         {
@@ -165,11 +163,8 @@ public sealed class LevelEpisode
         return (host, episode);
     }
 
-    /// <summary>
-    /// Statics reset and the small level built under a scene index, before its first frame: no onBegin has run.
-    /// <paramref name="customize"/> runs at the end of every build of the episode.
-    /// </summary>
-    public static (HeadlessHost Host, LevelEpisode Episode) Open(int scene = 5, ProgressStore? store = null, AdSettings? ads = null, string? text = null, Action<Runtime>? customize = null, params int[] alsoScenes)
+    /// <summary>Statics reset and the small level built under a scene index, before its first frame: no onBegin has run.</summary>
+    public static (HeadlessHost Host, LevelEpisode Episode) Open(int scene = 5, ProgressStore? store = null, AdSettings? ads = null, string? text = null, params int[] alsoScenes)
     {
         StaticState.Reset();
         var scenes = new SceneRegistry();
@@ -178,7 +173,7 @@ public sealed class LevelEpisode
         {
             if (s != SceneIndex.Menu)
             {
-                scenes.Register(s, Builder(text, customize));
+                scenes.Register(s, Builder(text));
             }
         }
 
@@ -187,11 +182,10 @@ public sealed class LevelEpisode
     }
 
     /// <summary>The episode builder over a small level, for whichever episode scene it is loaded under.</summary>
-    public static SceneBuilder Builder(string? text = null, Action<Runtime>? customize = null) => runtime =>
+    public static SceneBuilder Builder(string? text = null) => runtime =>
     {
         int scene = runtime.ActiveSceneIndex;
         EpisodeScene.Build(runtime, Load(text ?? Level, scene, own: text is null), scene);
-        customize?.Invoke(runtime);
     };
 
     /// <summary>A store on which the four action buttons are unlocked, as after their episodes, so the HUD lights them.</summary>
