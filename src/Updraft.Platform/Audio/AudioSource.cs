@@ -11,7 +11,6 @@ public sealed class AudioSource
         Clip = clip;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     public string Clip { get; set; }

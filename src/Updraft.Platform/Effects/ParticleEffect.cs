@@ -15,7 +15,6 @@ public sealed class ParticleEffect
         Lifetime = lifetime;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     public Color4 Color { get; set; }

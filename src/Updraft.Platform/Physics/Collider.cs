@@ -17,7 +17,6 @@ public abstract class Collider
         IsTrigger = isTrigger;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     public bool IsTrigger { get; }

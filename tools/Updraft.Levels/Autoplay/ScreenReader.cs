@@ -40,8 +40,6 @@ internal sealed class ScreenReader
 
     public Vector2 Bird { get; private set; }
 
-    public Vector2 Camera { get; private set; }
-
     /// <summary>Energy as the display shows it: five points a lit cell.</summary>
     public int Energy { get; private set; }
 
@@ -55,7 +53,6 @@ internal sealed class ScreenReader
         BirdSeen = false;
         int lit = 0;
         Vector3 camera = runtime.MainCamera is { } cam ? cam.Position : Vector3.Zero;
-        Camera = new Vector2(camera.X, camera.Y);
         IReadOnlyList<GameObject> objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
