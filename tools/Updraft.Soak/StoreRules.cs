@@ -73,17 +73,13 @@ public sealed class StoreRules
         }
 
         bool paid = store.Get(ProgressKeys.SpecialEpisode1) == 1 && previous[7] == 0;
-        for (int i = 0; i < rules.Length && wrong is null; i++)
+        // Each key is read once: judged until the first fault, and kept as the next frame's starting point.
+        for (int i = 0; i < rules.Length; i++)
         {
             Rule r = rules[i];
             int now = store.Get(r.Key);
-            int before = previous[i];
-            wrong = Judge(r, before, now, scene, sceneAfter, paid, store);
-        }
-
-        for (int i = 0; i < rules.Length; i++)
-        {
-            previous[i] = store.Get(rules[i].Key);
+            wrong ??= Judge(r, previous[i], now, scene, sceneAfter, paid, store);
+            previous[i] = now;
         }
 
         return wrong;

@@ -262,7 +262,7 @@ internal static class LevelChecks
         var spots = new List<Spot>();
         for (int k = 0; k < level.Sections.Count; k++)
         {
-            float floor = k == 0 ? float.NegativeInfinity : level.Sections[k].Y - SceneShape.SwitchDistance - LevelLoader.HandOverDepth;
+            float floor = level.FloorOf(k);
             foreach (LevelPiece p in level.Sections[k].Pieces)
             {
                 if (p.Syntax.IsSurface || p.Kind == PieceKind.Finish)

@@ -13,7 +13,6 @@ public sealed class Sprite
         Size = size;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     /// <summary>Name of the SVG under content/art, without extension.</summary>

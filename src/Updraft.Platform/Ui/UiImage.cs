@@ -14,7 +14,6 @@ public sealed class UiImage
         Size = size;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     public string Art { get; set; }

@@ -54,9 +54,6 @@ internal sealed class Autoplayer
     /// <summary>When set, every decision is written here, for finding out why a run went wrong.</summary>
     public TextWriter? Trace { get; set; }
 
-    /// <summary>The height of the landing the player is going for, for the map.</summary>
-    public float TargetY => targetY;
-
     /// <summary>Looks at the screen, decides, and hands the host what was decided a reaction time ago.</summary>
     public void Act(HeadlessHost host)
     {

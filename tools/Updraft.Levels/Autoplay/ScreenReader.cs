@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Updraft.Platform.Core;
 using Updraft.Platform.Ui;
@@ -18,6 +19,12 @@ internal sealed class ScreenReader
 
     private static readonly string[] HazardTags = ["cat", "Raven", "GhostWindow", "spiderWeb"];
 
+    // What each tag is seen as, looked up once an object rather than by a walk through both lists.
+    private static readonly FrozenDictionary<string, Kind> Kinds =
+        SurfaceTags.Select(t => KeyValuePair.Create(t, Kind.Surface))
+            .Concat(HazardTags.Select(t => KeyValuePair.Create(t, Kind.Hazard)))
+            .ToFrozenDictionary(StringComparer.Ordinal);
+
     private readonly Dictionary<string, UiButton> buttons = new(32, StringComparer.Ordinal);
 
     public List<Sighting> Surfaces { get; } = new(256);
@@ -33,8 +40,6 @@ internal sealed class ScreenReader
 
     public Vector2 Bird { get; private set; }
 
-    public Vector2 Camera { get; private set; }
-
     /// <summary>Energy as the display shows it: five points a lit cell.</summary>
     public int Energy { get; private set; }
 
@@ -48,7 +53,6 @@ internal sealed class ScreenReader
         BirdSeen = false;
         int lit = 0;
         Vector3 camera = runtime.MainCamera is { } cam ? cam.Position : Vector3.Zero;
-        Camera = new Vector2(camera.X, camera.Y);
         IReadOnlyList<GameObject> objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -72,7 +76,7 @@ internal sealed class ScreenReader
             if (o.Sprite is not { Enabled: true } sprite)
             {
                 // A piece drawn by its parts (the tiles of a broken-tile platform) is seen as their span.
-                if (Array.IndexOf(SurfaceTags, o.Tag) >= 0 && SpanOfParts(o) is { } span && MathF.Abs(p.Y - camera.Y) <= ViewHalfHeight + 0.5f)
+                if (KindOf(o.Tag) == Kind.Surface && SpanOfParts(o) is { } span && MathF.Abs(p.Y - camera.Y) <= ViewHalfHeight + 0.5f)
                 {
                     Surfaces.Add(new Sighting(o.Tag, span.X, p.Y, span.Y, 0.15f));
                 }
@@ -106,15 +110,16 @@ internal sealed class ScreenReader
             }
 
             var seen = new Sighting(tag, p.X, p.Y, half.X, half.Y);
+            Kind kind = KindOf(tag);
             if (tag == "brokenTile" && sprite.Art == "rope")
             {
                 Surfaces.Add(seen with { Tag = "rope" }); // a slung rope bounces the bird once, as a platform does
             }
-            else if (Array.IndexOf(SurfaceTags, tag) >= 0)
+            else if (kind == Kind.Surface)
             {
                 Surfaces.Add(seen);
             }
-            else if (Array.IndexOf(HazardTags, tag) >= 0)
+            else if (kind == Kind.Hazard)
             {
                 Hazards.Add(seen);
             }
@@ -146,4 +151,13 @@ internal sealed class ScreenReader
 
     /// <summary>A button on screen that a press would reach, by its object's name.</summary>
     public UiButton? Button(string name) => buttons.TryGetValue(name, out UiButton? b) ? b : null;
+
+    private static Kind KindOf(string tag) => Kinds.TryGetValue(tag, out Kind kind) ? kind : Kind.Other;
+
+    private enum Kind
+    {
+        Other,
+        Surface,
+        Hazard,
+    }
 }
