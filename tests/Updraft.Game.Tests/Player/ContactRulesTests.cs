@@ -243,6 +243,19 @@ public sealed class ContactRulesTests
     }
 
     [Fact]
+    public void A_finish_reached_behind_the_skill_panel_closes_it_under_the_finish_panel()
+    {
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(2, dismissSkill: false);
+        Assert.True(episode.SkillTab!.ActiveSelf);
+        episode.HoldBird(Start, new Vector2(0f, -5f));
+        ContactProbe finish = episode.Piece("Finish", Start - Vector3.UnitY);
+        Assert.True(host.RunUntil(() => finish.Begins > 0, 600));
+
+        Assert.True(episode.FinishTab.ActiveSelf);
+        Assert.False(episode.SkillTab.ActiveSelf);
+    }
+
+    [Fact]
     public void A_finish_met_from_below_does_nothing()
     {
         (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started();
