@@ -47,7 +47,7 @@ public sealed class LaunchOptions
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new LaunchOptions();
-        var r = new OptionReader(args, ["--help", "-h", "--version"], ValueOptions);
+        var r = new OptionReader(args, ["--help", "-h", "--version"], ValueOptions, Expected);
         while (r.Next())
         {
             string v = r.Value;
@@ -65,19 +65,19 @@ public sealed class LaunchOptions
                 case "--frames" when r.AsInt(out int frames) && frames > 0:
                     o.Frames = frames;
                     break;
-                case "--screenshot" when v.Length > 0:
+                case "--screenshot":
                     o.Screenshot = v;
                     break;
                 case "--tilt" when r.AsFloat(out float tilt) && tilt >= -1 && tilt <= 1:
                     o.Tilt = tilt;
                     break;
-                case "--data" when v.Length > 0:
+                case "--data":
                     o.DataFolder = v;
                     break;
-                case "--record" when v.Length > 0:
+                case "--record":
                     o.Record = v;
                     break;
-                case "--replay" when v.Length > 0:
+                case "--replay":
                     o.Replay = v;
                     break;
                 case "--press" when ParsePress(v) is { } press:
@@ -87,7 +87,7 @@ public sealed class LaunchOptions
                     o.Clicks.Add(click);
                     break;
                 default:
-                    r.Refuse(Expected(r.Option));
+                    r.Refuse();
                     break;
             }
         }

@@ -24,7 +24,7 @@ public sealed class SoakOptions
     {
         var o = new SoakOptions();
         bool framesGiven = false;
-        var r = new OptionReader(args, ["--help", "-h"], ["--frames", "--seed", "--minutes"]);
+        var r = new OptionReader(args, ["--help", "-h"], ["--frames", "--seed", "--minutes"], Expected);
         while (r.Next())
         {
             switch (r.Option)
@@ -43,18 +43,14 @@ public sealed class SoakOptions
                     o.Minutes = minutes;
                     break;
                 default:
-                    r.Refuse(Expected(r.Option));
+                    r.Refuse();
                     break;
             }
         }
 
+        // Minutes alone mean "until the time is up".
         error = r.Error;
-        if (error is not null)
-        {
-            return o;
-        }
-
-        if (o.Minutes is not null && !framesGiven)
+        if (error is null && o.Minutes is not null && !framesGiven)
         {
             o.Frames = long.MaxValue;
         }

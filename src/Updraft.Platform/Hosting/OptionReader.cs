@@ -5,20 +5,26 @@ namespace Updraft.Platform.Hosting;
 /// <summary>
 /// Walks a command line option by option for the window and the tools: a switch stands alone, any other option
 /// takes the next argument as its value, and the first mistake stops the walk with a message that names the
-/// option. Numbers are read the same on every machine, whatever its language.
+/// option. No option takes an empty value. Numbers are read the same on every machine, whatever its language.
 /// </summary>
 public sealed class OptionReader
 {
     private readonly IReadOnlyList<string> args;
     private readonly string[] switches;
     private readonly string[] valueOptions;
+    private readonly Func<string, string>? expected;
     private int next;
 
-    public OptionReader(IReadOnlyList<string> args, string[] switches, string[] valueOptions)
+    /// <summary>
+    /// <paramref name="switches"/> stand alone, <paramref name="valueOptions"/> take a value, anything else in
+    /// <paramref name="args"/> is unknown; <paramref name="expected"/> says what an option takes when its value is turned down.
+    /// </summary>
+    public OptionReader(IReadOnlyList<string> args, string[] switches, string[] valueOptions, Func<string, string>? expected = null)
     {
         this.args = args;
         this.switches = switches;
         this.valueOptions = valueOptions;
+        this.expected = expected;
     }
 
     /// <summary>The option just read.</summary>
@@ -58,12 +64,18 @@ public sealed class OptionReader
         }
 
         Value = args[next++];
+        if (Value.Length == 0)
+        {
+            Refuse();
+            return false;
+        }
+
         return true;
     }
 
-    /// <summary>Turns the value down; <paramref name="expected"/>, when given, says what the option takes.</summary>
-    public void Refuse(string? expected = null) =>
-        Error = expected is null ? $"{Option} does not take \"{Value}\"." : $"{Option} does not take \"{Value}\" ({expected}).";
+    /// <summary>Turns the value down and ends the walk.</summary>
+    public void Refuse() =>
+        Error = expected is null ? $"{Option} does not take \"{Value}\"." : $"{Option} does not take \"{Value}\" ({expected(Option)}).";
 
     public bool AsInt(out int value) => TryInt(Value, out value);
 

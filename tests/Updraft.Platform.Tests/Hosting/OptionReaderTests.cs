@@ -26,17 +26,29 @@ public class OptionReaderTests
         }
     }
 
+    [Theory]
+    [InlineData(new[] { "--bogus", "1" }, "Unknown option --bogus.")]
+    [InlineData(new[] { "--n" }, "--n needs a value.")]
+    [InlineData(new[] { "--n", "" }, "--n does not take \"\" (a number).")]
+    public void A_mistake_is_found_before_the_caller_sees_the_option(string[] args, string expected)
+    {
+        var r = new OptionReader(args, ["--go"], ["--n"], _ => "a number");
+
+        Assert.False(r.Next());
+        Assert.Equal(expected, r.Error);
+    }
+
     [Fact]
     public void The_walk_stops_at_the_first_value_turned_down()
     {
-        var r = new OptionReader(["--go", "--n", "x", "--bogus"], ["--go"], ["--n"]);
+        var r = new OptionReader(["--go", "--n", "x", "--bogus"], ["--go"], ["--n"], _ => "a number");
         var read = new List<string>();
         while (r.Next())
         {
             read.Add(r.Option);
             if (r.Option == "--n")
             {
-                r.Refuse("a number");
+                r.Refuse();
             }
         }
 

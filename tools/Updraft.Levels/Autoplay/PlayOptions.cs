@@ -67,10 +67,10 @@ internal sealed class PlayOptions
                 case "--levels" when Directory.Exists(v):
                     o.LevelFolder = Path.GetFullPath(v);
                     break;
-                case "--replay" when v.Length > 0:
+                case "--replay":
                     o.ReplayFile = v;
                     break;
-                case "--replays" when v.Length > 0:
+                case "--replays":
                     o.ReplayFolder = v;
                     break;
                 default:
