@@ -61,37 +61,18 @@ public sealed class ButtonReach
     }
 
     /// <summary>The topmost shown, pressable button that answers to the key, as its key or its other key.</summary>
-    public UiButton? Answering(UiKey key)
-    {
-        if (key == UiKey.None)
-        {
-            return null;
-        }
-
-        for (int i = Count - 1; i >= 0; i--)
-        {
-            UiButton button = entries[i].Button;
-            if (button.IsPressable && button.IsVisible && (button.Key == key || button.AltKey == key))
-            {
-                return button;
-            }
-        }
-
-        return null;
-    }
+    public UiButton? Answering(UiKey key) => TopmostAnswering(key, PadButton.None);
 
     /// <summary>The topmost shown, pressable button that answers to the pad button.</summary>
-    public UiButton? Answering(PadButton pad)
-    {
-        if (pad == PadButton.None)
-        {
-            return null;
-        }
+    public UiButton? Answering(PadButton pad) => TopmostAnswering(UiKey.None, pad);
 
+    private UiButton? TopmostAnswering(UiKey key, PadButton pad)
+    {
         for (int i = Count - 1; i >= 0; i--)
         {
             UiButton button = entries[i].Button;
-            if (button.IsPressable && button.IsVisible && button.Pad == pad)
+            bool answers = (key != UiKey.None && (button.Key == key || button.AltKey == key)) || (pad != PadButton.None && button.Pad == pad);
+            if (answers && button.IsPressable && button.IsVisible)
             {
                 return button;
             }
