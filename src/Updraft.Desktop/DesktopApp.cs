@@ -420,7 +420,7 @@ public sealed class DesktopApp
             }
 
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
-            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter && replayer is null, gamepad: Raylib.IsGamepadAvailable(0));
+            router.Route(runtime, worldPointer, clicked, acceptPresses: !advertUp && !altEnter && replayer is null, gamepad: Raylib.IsGamepadAvailable(0));
             PressScripted(runtime, frame);
             ClickScripted(runtime, letterbox, uiView, frame);
             ShowPointer(router.Hovered is not null && !advertUp);

@@ -65,10 +65,11 @@ internal sealed class EpisodeRun
     public static ProgressStore StoreFor(int scene)
     {
         ProgressStore store = ProgressStore.InMemory();
-        store.Set(ProgressKeys.JumpButton, scene >= 2 ? 1 : 0);
-        store.Set(ProgressKeys.FollowButton, scene >= 3 ? 1 : 0);
-        store.Set(ProgressKeys.FireButton, scene >= 6 ? 1 : 0);
-        store.Set(ProgressKeys.ShieldButton, scene >= 7 ? 1 : 0);
+        foreach (Updraft.Game.Hud.ButtonUnlock unlock in Updraft.Game.Hud.ButtonUnlock.All)
+        {
+            store.Set(unlock.Key, scene >= unlock.Scene ? 1 : 0);
+        }
+
         store.Set(ProgressKeys.EpisodeKey, Math.Min(scene - 1, SceneIndex.LastEpisode));
         return store;
     }

@@ -1,5 +1,7 @@
 using System.Collections.Frozen;
 using System.Numerics;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
 using Updraft.Platform.Core;
 using Updraft.Platform.Ui;
 
@@ -14,8 +16,8 @@ internal sealed class ScreenReader
     public const float ViewHalfHeight = 5f;
     private const float CellLit = 150f; // a lit energy cell is drawn at alpha 200, a spent one at 100
 
-    private static readonly string[] SurfaceTags =
-        ["platform", "windowPlatform", "BrokenTriplePref", "LadderPlatform", "BrokenLadderPlatform", "platformAngle", "trampoline", "Finish"];
+    // Every surface of the game's bounce table, and the finish line the bird lands on at the end.
+    private static readonly string[] SurfaceTags = [.. BounceTable.Rows.Select(r => r.Tag), Tags.Finish];
 
     private static readonly string[] HazardTags = ["cat", "Raven", "GhostWindow", "spiderWeb"];
 
