@@ -11,7 +11,7 @@ public class LogWatchTests
     [InlineData("A button handler failed: InvalidOperationException: nope", false)]
     [InlineData("Progress could not be written (disk full); this run keeps it in memory only.", false)]
     [InlineData("Energy: lots", false)]
-    [InlineData("episode01.lvl:21: warning: this platform overlaps the platform on line 20", true)]
+    [InlineData("episode01.lvl:21: this platform overlaps the platform on line 20", false)]
     [InlineData("episode01.lvl:21: a platform needs x= and y=", false)]
     public void Only_the_lines_of_play_pass(string line, bool play)
     {

@@ -49,26 +49,7 @@ public sealed class LogWatch : ILogSink
             }
         }
 
-        return IsNumber(line) || IsLevelWarning(line);
-    }
-
-    /// <summary>"episode01.lvl:21: warning: ...": a level file's warning, said as its episode loads; not a fault of play.</summary>
-    private static bool IsLevelWarning(string line)
-    {
-        int at = line.IndexOf(".lvl:", StringComparison.Ordinal);
-        if (at <= 0)
-        {
-            return false;
-        }
-
-        ReadOnlySpan<char> rest = line.AsSpan(at + 5);
-        int digits = 0;
-        while (digits < rest.Length && char.IsAsciiDigit(rest[digits]))
-        {
-            digits++;
-        }
-
-        return digits > 0 && rest[digits..].StartsWith(": warning: ", StringComparison.Ordinal);
+        return IsNumber(line);
     }
 
     private static bool IsInteger(ReadOnlySpan<char> s)

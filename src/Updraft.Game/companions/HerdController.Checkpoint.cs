@@ -44,7 +44,7 @@ public sealed partial class HerdController
         }
 
         // No early exit: every entry is compared, as a section may stand in the array more than once.
-        int n = ActiveSceneIndex == SceneIndex.LongEpisode ? 15 : 5;
+        int n = SceneShape.Of(ActiveSceneIndex).Checkpoints;
         for (int b = 0; b < n && b < Episode.Length; b++)
         {
             if (Episode[b] != null && left == Episode[b])

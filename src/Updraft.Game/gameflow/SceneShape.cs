@@ -22,13 +22,14 @@ public sealed class SceneShape
     private static readonly SceneShape[] Shapes = Build();
 
     /// <summary>Any other scene reads as an ordinary episode without diamond keys or skill panel.</summary>
-    private static readonly SceneShape Plain = new(-1, 4, 5, 5, hasDiamondKeys: false, SlowStart.None);
+    private static readonly SceneShape Plain = new(-1, 4, 5, 5, 5, hasDiamondKeys: false, SlowStart.None);
 
-    private SceneShape(int scene, int switches, int recordedSections, int diamondSlots, bool hasDiamondKeys, SlowStart slowStart)
+    private SceneShape(int scene, int switches, int recordedSections, int checkpoints, int diamondSlots, bool hasDiamondKeys, SlowStart slowStart)
     {
         Scene = scene;
         Switches = switches;
         RecordedSections = recordedSections;
+        Checkpoints = checkpoints;
         DiamondSlots = diamondSlots;
         HasDiamondKeys = hasDiamondKeys;
         SlowStart = slowStart;
@@ -44,6 +45,9 @@ public sealed class SceneShape
 
     /// <summary>How many section heights the set-up records; the builder stands still markers where the level has fewer.</summary>
     public int RecordedSections { get; }
+
+    /// <summary>How many sections the herd records as the checkpoint when it leaves them (0 to this one less).</summary>
+    public int Checkpoints { get; }
 
     /// <summary>How many diamond slots the level fills (0 to this one less).</summary>
     public int DiamondSlots { get; }
@@ -68,6 +72,7 @@ public sealed class SceneShape
             bool special = s is SceneIndex.SpecialEpisode1 or SceneIndex.SpecialEpisode2;
             int switches = s == SceneIndex.LongEpisode ? 15 : 4;
             int recorded = s == SceneIndex.LongEpisode || special ? 16 : 5;
+            int checkpoints = s == SceneIndex.LongEpisode ? 15 : 5; // the long episode's last section is never one
             int slots = s is SceneIndex.LongEpisode or SceneIndex.LastEpisode or SceneIndex.SpecialEpisode1 ? 10 : 5;
             SlowStart slow = s switch
             {
@@ -75,7 +80,7 @@ public sealed class SceneShape
                 3 => SlowStart.Slowed,
                 _ => SlowStart.None,
             };
-            shapes[s - SceneIndex.FirstEpisode] = new SceneShape(s, switches, recorded, slots, hasDiamondKeys: s <= SceneIndex.SpecialEpisode1, slow);
+            shapes[s - SceneIndex.FirstEpisode] = new SceneShape(s, switches, recorded, checkpoints, slots, hasDiamondKeys: s <= SceneIndex.SpecialEpisode1, slow);
         }
 
         return shapes;
