@@ -2,6 +2,7 @@ using System.Numerics;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Game.Scenes;
+using Updraft.Game.Tests.Support;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 
@@ -48,18 +49,7 @@ public class LevelBuilderTests
     [InlineData(21, 1f)] // special episode 2
     public void A_bird_falling_out_at_the_side_of_the_bottom_stays_between_the_side_stops(int scene, float tilt)
     {
-        StaticState.Reset();
-        HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(), scene, seed: 7);
-        host.RunFrame();
-        FirstBirdController bird = host.Runtime.FindLive<FirstBirdController>()!;
-        float bottomLimit = float.MaxValue;
-        foreach (GameObject o in host.Runtime.Objects)
-        {
-            if (o.Tag == Tags.EndLimit && o.ActiveInHierarchy)
-            {
-                bottomLimit = MathF.Min(bottomLimit, o.Position.Y);
-            }
-        }
+        (HeadlessHost host, FirstBirdController bird, float bottomLimit) = ShippedEpisode.Start(scene);
 
         host.SetTilt(tilt);
         bird.Object.Position = new Vector3(2.6f * tilt, bottomLimit + 0.9f, 0f);

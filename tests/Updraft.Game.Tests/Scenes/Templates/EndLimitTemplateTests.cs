@@ -2,6 +2,7 @@ using System.Numerics;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Game.Scenes;
+using Updraft.Game.Tests.Support;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 
@@ -19,18 +20,7 @@ public class EndLimitTemplateTests
     [InlineData(0.2f)]
     public void A_bird_falling_at_full_speed_into_the_bottom_limit_loses_a_heart(float lastAbove)
     {
-        StaticState.Reset();
-        HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(), 5, seed: 7);
-        host.RunFrame();
-        FirstBirdController bird = host.Runtime.FindLive<FirstBirdController>()!;
-        float limit = float.MaxValue;
-        foreach (GameObject o in host.Runtime.Objects)
-        {
-            if (o.Tag == Tags.EndLimit && o.ActiveInHierarchy)
-            {
-                limit = MathF.Min(limit, o.Position.Y);
-            }
-        }
+        (HeadlessHost host, FirstBirdController bird, float limit) = ShippedEpisode.Start(5);
 
         // Every step moves the capped bird 2 down, so the last place over the limit is known exactly.
         bird.Object.Position = new Vector3(0f, limit + lastAbove + 4f, 0f);
