@@ -21,6 +21,8 @@ public sealed class GameObject
     private GameObject? parent;
     private Vector3 position;
     private Vector3 eulerAngles;
+    private Vector3 right;
+    private bool rightStale = true;
     private bool activeSelf = true;
     private int layer;
 
@@ -93,6 +95,9 @@ public sealed class GameObject
 
     internal bool KeptAcrossLoads { get; set; }
 
+    /// <summary>The still body physics made for this object's own shapes, when it has no body of its own.</summary>
+    internal RigidBody? StillBody { get; set; }
+
     /// <summary>Order of creation across the running game; scripts begin in this order.</summary>
     internal long CreationOrder { get; init; }
 
@@ -114,7 +119,11 @@ public sealed class GameObject
     public Vector3 EulerAngles
     {
         get => eulerAngles;
-        set => eulerAngles = new Vector3(Normalize(value.X), Normalize(value.Y), Normalize(value.Z));
+        set
+        {
+            eulerAngles = new Vector3(Normalize(value.X), Normalize(value.Y), Normalize(value.Z));
+            rightStale = true;
+        }
     }
 
     public Vector3 LocalScale { get; set; } = Vector3.One;
@@ -124,10 +133,17 @@ public sealed class GameObject
     {
         get
         {
-            const float toRad = MathF.PI / 180f;
-            Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
-            Vector3 r = Vector3.Transform(Vector3.UnitX, q);
-            return new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
+            // Worms read it twice a frame and turn seldom: worked out again only after a turn.
+            if (rightStale)
+            {
+                const float toRad = MathF.PI / 180f;
+                Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
+                Vector3 r = Vector3.Transform(Vector3.UnitX, q);
+                right = new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
+                rightStale = false;
+            }
+
+            return right;
         }
     }
 
@@ -384,7 +400,10 @@ public sealed class GameObject
         {
             position += delta;
             Body?.MarkTeleported();
-            Runtime.Physics.MarkStaticMoved(this);
+            if (StillBody is not null)
+            {
+                Runtime.Physics.MarkStaticMoved(this);
+            }
         }
 
         for (int i = 0; i < children.Count; i++)
@@ -399,7 +418,10 @@ public sealed class GameObject
         if (teleportBodies)
         {
             Body?.MarkTeleported();
-            Runtime.Physics.MarkStaticMoved(this);
+            if (StillBody is not null)
+            {
+                Runtime.Physics.MarkStaticMoved(this);
+            }
         }
 
         if (root)

@@ -145,7 +145,7 @@ public sealed class PhysicsWorld
 
     internal void MarkStaticMoved(GameObject obj)
     {
-        if (stillBodies.TryGetValue(obj, out RigidBody? still) && !still.Teleported)
+        if (obj.StillBody is { Teleported: false } still)
         {
             still.Teleported = true;
             movedStill.Add(still);
@@ -195,7 +195,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        if (stillBodies.TryGetValue(obj, out RigidBody? still) && still.Native is { } stillNative)
+        if (obj.StillBody is { Native: { } stillNative })
         {
             collecting = false;
             stillNative.Enabled = obj.ActiveInHierarchy;
@@ -228,6 +228,7 @@ public sealed class PhysicsWorld
             bodies.Remove(body);
         }
 
+        obj.StillBody = null;
         if (stillBodies.Remove(obj, out RigidBody? still) && still.Native is not null)
         {
             world.Remove(still.Native);
@@ -525,7 +526,8 @@ public sealed class PhysicsWorld
         RigidBody? host = c.Object.FindBodyUpwards();
         if (host?.Native is null)
         {
-            if (!stillBodies.TryGetValue(c.Object, out host))
+            host = c.Object.StillBody;
+            if (host is null)
             {
                 host = new RigidBody(c.Object, BodyKind.Static);
                 Body n = world.CreateBody(ToAether(c.Object.Position), 0f, BodyType.Static);
@@ -534,6 +536,7 @@ public sealed class PhysicsWorld
                 host.Native = n;
                 host.Teleported = false;
                 stillBodies.Add(c.Object, host);
+                c.Object.StillBody = host;
             }
         }
 
