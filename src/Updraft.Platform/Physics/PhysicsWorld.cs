@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -109,6 +110,30 @@ public sealed class PhysicsWorld
         }
 
         return rayBest;
+    }
+
+    /// <summary>
+    /// Whether any enabled collider on a layer in the mask lies along the ray: the same answer as
+    /// <see cref="RayCast"/>'s <see cref="RayHit.Hit"/>. The collider in <paramref name="lastMet"/> is tried
+    /// first and the one met is kept there, so a probe that meets the same ledge frame after frame does not
+    /// search the whole world.
+    /// </summary>
+    public bool RayMeets(Vector2 origin, Vector2 direction, float distance, int layerMask, ref Collider? lastMet)
+    {
+        if (distance <= 0 || direction == Vector2.Zero)
+        {
+            return false;
+        }
+
+        Vector2 end = origin + Vector2.Normalize(direction) * distance;
+        if (lastMet is { } c && Meets(c, origin, end, (uint)layerMask))
+        {
+            return true;
+        }
+
+        RayHit hit = RayCast(origin, direction, distance, layerMask);
+        lastMet = hit.Collider;
+        return hit.Hit;
     }
 
     internal void OnBodyAdded(RigidBody body)
@@ -591,6 +616,24 @@ public sealed class PhysicsWorld
         {
             pending.Add(new PendingContact(contact.FixtureA, contact.FixtureB, false));
         }
+    }
+
+    // What a ray cast asks of one collider: that the search would reach it (its shape is in the world) and
+    // would count it (the filter of OnRayFixture), and that its shape lies along the ray.
+    private static bool Meets(Collider c, Vector2 origin, Vector2 end, uint mask)
+    {
+        if (!c.ReportsContacts || (mask & (1u << c.Object.Layer)) == 0 || c.Native is not { Body: { World: not null, Enabled: true } } f)
+        {
+            return false;
+        }
+
+        var input = new RayCastInput
+        {
+            Point1 = new AetherVector2(origin.X, origin.Y),
+            Point2 = new AetherVector2(end.X, end.Y),
+            MaxFraction = 1f,
+        };
+        return f.RayCast(out _, ref input, 0);
     }
 
     private float OnRayFixture(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
