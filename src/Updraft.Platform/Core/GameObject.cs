@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Updraft.Platform.Audio;
 using Updraft.Platform.Effects;
 using Updraft.Platform.Physics;
@@ -424,18 +425,14 @@ public sealed class GameObject
             }
         }
 
-        if (root)
-        {
-            PreviousPosition = position; // a teleport is not drawn as a slide
-        }
-        else
-        {
-            PreviousPosition += delta;
-        }
+        // A teleport is not drawn as a slide.
+        PreviousPosition = root ? position : PreviousPosition + delta;
 
-        for (int i = 0; i < children.Count; i++)
+        // The camera carries the on-screen canvases, a hundred objects and more, every step; a shift runs no
+        // script, so the lists hold still while they are walked.
+        foreach (GameObject child in CollectionsMarshal.AsSpan(children))
         {
-            children[i].Shift(delta, teleportBodies, root: false);
+            child.Shift(delta, teleportBodies, root: false);
         }
     }
 
