@@ -383,9 +383,9 @@ public sealed class GameObject
     {
         Vector3 delta = value - position;
         position = value;
-        for (int i = 0; i < children.Count; i++)
+        foreach (GameObject child in CollectionsMarshal.AsSpan(children))
         {
-            children[i].ShiftFollowingPhysicsParent(delta);
+            child.ShiftFollowingPhysicsParent(delta);
         }
     }
 
@@ -407,9 +407,9 @@ public sealed class GameObject
             }
         }
 
-        for (int i = 0; i < children.Count; i++)
+        foreach (GameObject child in CollectionsMarshal.AsSpan(children))
         {
-            children[i].ShiftFollowingPhysicsParent(delta);
+            child.ShiftFollowingPhysicsParent(delta);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -275,9 +276,10 @@ public sealed class PhysicsWorld
     /// <summary>Applies scripted moves and gravity, steps the world and writes positions back.</summary>
     internal void Step(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        // No script runs in here, so the body list holds still while it is walked.
+        Span<RigidBody> all = CollectionsMarshal.AsSpan(bodies);
+        foreach (RigidBody b in all)
         {
-            RigidBody b = bodies[i];
             Body? n = b.Native;
             if (n is null || !n.Enabled)
             {
@@ -328,9 +330,8 @@ public sealed class PhysicsWorld
         StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         collecting = false;
 
-        for (int i = 0; i < bodies.Count; i++)
+        foreach (RigidBody b in all)
         {
-            RigidBody b = bodies[i];
             Body? n = b.Native;
             if (n is null || !n.Enabled || b.Kind == BodyKind.Static)
             {
