@@ -20,6 +20,11 @@ public sealed class GameObject
     private readonly List<Collider> colliders = new(1);
     private readonly List<SceneScript> scripts = new(1);
     private GameObject? parent;
+
+    // Every object below this one in the order a walk from here meets them, for moving a whole tree without
+    // walking its lists: the camera carries the on-screen canvases, a hundred objects and more, every step.
+    // Dropped whenever the tree below changes.
+    private GameObject[]? tree;
     private Vector3 position;
     private Vector3 eulerAngles;
     private Vector3 right;
@@ -208,8 +213,10 @@ public sealed class GameObject
         }
 
         parent?.children.Remove(this);
+        parent?.TreeChanged();
         parent = newParent;
         newParent?.children.Add(this);
+        newParent?.TreeChanged();
         Runtime.OnParentChanged(this);
         RefreshActive(parent is null || parent.ActiveInHierarchy);
     }
@@ -343,14 +350,22 @@ public sealed class GameObject
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
-    internal void AddChildRaw(GameObject child) => children.Add(child);
+    internal void AddChildRaw(GameObject child)
+    {
+        children.Add(child);
+        TreeChanged();
+    }
 
     internal void SetParentRaw(GameObject? p) => parent = p;
 
     /// <summary>A fresh child of an inactive parent starts inactive in the hierarchy, with nothing to tell yet.</summary>
     internal void InheritActive(bool parentActive) => ActiveInHierarchy = parentActive && activeSelf;
 
-    internal void RemoveChildRaw(GameObject child) => children.Remove(child);
+    internal void RemoveChildRaw(GameObject child)
+    {
+        children.Remove(child);
+        TreeChanged();
+    }
 
     /// <summary>Moves this object and its descendants, telling physics where the bodies went.</summary>
     internal void MoveTo(Vector3 value, bool teleportBodies)
@@ -366,7 +381,7 @@ public sealed class GameObject
             return;
         }
 
-        Shift(delta, teleportBodies, root: true);
+        ShiftTree(delta, teleportBodies);
 
         // The sum can miss by a rounding step; the object itself lands exactly where it was asked to.
         position = value;
@@ -413,7 +428,26 @@ public sealed class GameObject
         }
     }
 
-    private void Shift(Vector3 delta, bool teleportBodies, bool root)
+    // The object and everything below it move alike, parents before their children; the object itself is
+    // not drawn sliding there (a teleport), the ones below keep their slide.
+    private void ShiftTree(Vector3 delta, bool teleportBodies)
+    {
+        Shift(delta, teleportBodies);
+        PreviousPosition = position;
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        tree ??= CollectTree();
+        foreach (GameObject o in tree)
+        {
+            o.Shift(delta, teleportBodies);
+            o.PreviousPosition += delta;
+        }
+    }
+
+    private void Shift(Vector3 delta, bool teleportBodies)
     {
         position += delta;
         if (teleportBodies)
@@ -424,15 +458,29 @@ public sealed class GameObject
                 Runtime.Physics.MarkStaticMoved(this);
             }
         }
+    }
 
-        // A teleport is not drawn as a slide.
-        PreviousPosition = root ? position : PreviousPosition + delta;
+    private GameObject[] CollectTree()
+    {
+        var below = new List<GameObject>();
+        AddBelow(this, below);
+        return below.ToArray();
 
-        // The camera carries the on-screen canvases, a hundred objects and more, every step; a shift runs no
-        // script, so the lists hold still while they are walked.
-        foreach (GameObject child in CollectionsMarshal.AsSpan(children))
+        static void AddBelow(GameObject o, List<GameObject> below)
         {
-            child.Shift(delta, teleportBodies, root: false);
+            foreach (GameObject child in o.children)
+            {
+                below.Add(child);
+                AddBelow(child, below);
+            }
+        }
+    }
+
+    private void TreeChanged()
+    {
+        for (GameObject? o = this; o is not null; o = o.parent)
+        {
+            o.tree = null;
         }
     }
 
