@@ -23,8 +23,11 @@ public sealed class GameObject
 
     // Every object below this one in the order a walk from here meets them, for moving a whole tree without
     // walking its lists: the camera carries the on-screen canvases, a hundred objects and more, every step.
-    // Dropped whenever the tree below changes.
-    private GameObject[]? tree;
+    // Learnt at the second such move (a template placed once never needs it) and again, in the same list,
+    // after the tree below changes.
+    private List<GameObject>? tree;
+    private bool treeStale = true;
+    private bool movedWithTree;
     private Vector3 position;
     private Vector3 eulerAngles;
     private Vector3 right;
@@ -439,8 +442,22 @@ public sealed class GameObject
             return;
         }
 
-        tree ??= CollectTree();
-        foreach (GameObject o in tree)
+        if (!movedWithTree)
+        {
+            movedWithTree = true;
+            ShiftBelow(this, delta, teleportBodies);
+            return;
+        }
+
+        if (treeStale || tree is null)
+        {
+            tree ??= new List<GameObject>(CountBelow(this));
+            tree.Clear();
+            AddBelow(this, tree);
+            treeStale = false;
+        }
+
+        foreach (GameObject o in CollectionsMarshal.AsSpan(tree))
         {
             o.Shift(delta, teleportBodies);
             o.PreviousPosition += delta;
@@ -460,19 +477,33 @@ public sealed class GameObject
         }
     }
 
-    private GameObject[] CollectTree()
+    private static void ShiftBelow(GameObject o, Vector3 delta, bool teleportBodies)
     {
-        var below = new List<GameObject>();
-        AddBelow(this, below);
-        return below.ToArray();
-
-        static void AddBelow(GameObject o, List<GameObject> below)
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
         {
-            foreach (GameObject child in o.children)
-            {
-                below.Add(child);
-                AddBelow(child, below);
-            }
+            child.Shift(delta, teleportBodies);
+            child.PreviousPosition += delta;
+            ShiftBelow(child, delta, teleportBodies);
+        }
+    }
+
+    private static int CountBelow(GameObject o)
+    {
+        int n = 0;
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            n += 1 + CountBelow(child);
+        }
+
+        return n;
+    }
+
+    private static void AddBelow(GameObject o, List<GameObject> below)
+    {
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            below.Add(child);
+            AddBelow(child, below);
         }
     }
 
@@ -480,7 +511,7 @@ public sealed class GameObject
     {
         for (GameObject? o = this; o is not null; o = o.parent)
         {
-            o.tree = null;
+            o.treeStale = true;
         }
     }
 

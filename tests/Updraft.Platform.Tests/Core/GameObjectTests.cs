@@ -43,7 +43,7 @@ public sealed class GameObjectTests
         Assert.Same(b, child.Parent);
     }
 
-    // The first move of the root learns its tree; a change below it after that must reach the next move.
+    // A tree moved again and again learns what is below it; a change below it must reach the next move.
     [Theory]
     [InlineData("none", 2f, 2f, 0f)]
     [InlineData("a child joins below", 2f, 2f, 2f)]
@@ -58,6 +58,7 @@ public sealed class GameObjectTests
         GameObject child = rt.CreateObject("child", root);
         GameObject grandchild = rt.CreateObject("grandchild", child);
         GameObject other = rt.CreateObject("other");
+        root.Position = new Vector3(0.5f, 0, 0);
         root.Position = new Vector3(1, 0, 0);
 
         switch (change)
