@@ -83,8 +83,8 @@ internal static class EpisodeScenario
 
         return new Measure(
             scene,
-            Milliseconds(Percentile(times, 0.5)),
-            Milliseconds(Percentile(times, 0.99)),
+            Milliseconds(Stats.Median(times)),
+            Milliseconds(Stats.Percentile(times, 0.99)),
             Milliseconds(aetherTicks) / frames,
             aetherTicks > 0 ? (double)frameTicks / aetherTicks : double.NaN,
             (double)frozen / frames,
@@ -111,13 +111,6 @@ internal static class EpisodeScenario
     public static string Row(Measure m) => string.Create(
         CultureInfo.InvariantCulture,
         $"| {m.Scene} | {m.MedianMs:F4} | {m.P99Ms:F4} | {m.AetherMs:F4} | {m.Ratio:F2} | {m.FrozenShare:P1} | {m.SlowShare:P1} | {m.BytesPerFrame:0.#} | {m.StepBytesPerFrame:0.#} | {m.Objects} |");
-
-    private static long Percentile(long[] ticks, double p)
-    {
-        long[] sorted = (long[])ticks.Clone();
-        Array.Sort(sorted);
-        return sorted[(int)Math.Min(sorted.Length - 1, Math.Floor(p * sorted.Length))];
-    }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

@@ -60,12 +60,12 @@ for (int i = 0; i < Frames; i++)
     bareBytes += a2 - a1;
 }
 
-double loopMedian = Milliseconds(Percentile(loopTimes, 0.5));
-double bareMedian = Milliseconds(Percentile(bareTimes, 0.5));
+double loopMedian = Milliseconds(Stats.Median(loopTimes));
+double bareMedian = Milliseconds(Stats.Median(bareTimes));
 Console.WriteLine($"scene: {Layout.Statics} static colliders, {Layout.Movers} dynamic bodies ({(touching ? "touching" : "apart")}), {Layout.Scripts} scripts; {Frames} frames of one {Layout.Step} s step after {WarmUp} to warm up");
-Console.WriteLine($"bare physics: median {bareMedian:F4} ms/step, p99 {Milliseconds(Percentile(bareTimes, 0.99)):F4} ms/step, {bareBytes / (double)Frames:0.#} B/step ({bareBytes} B in all)");
+Console.WriteLine($"bare physics: median {bareMedian:F4} ms/step, p99 {Milliseconds(Stats.Percentile(bareTimes, 0.99)):F4} ms/step, {bareBytes / (double)Frames:0.#} B/step ({bareBytes} B in all)");
 Console.WriteLine($"loop allocated {loopBytes} B in {Frames} frames; totals {(double)loopTimes.Sum() / bareTimes.Sum():F2} x bare; the ratio below is of medians");
-Console.WriteLine($"loop: median {loopMedian:F4} ms/frame, p99 {Milliseconds(Percentile(loopTimes, 0.99)):F4} ms/frame, {loopBytes / (double)Frames:0.#} B/frame, {loopMedian / bareMedian:F2} x bare physics");
+Console.WriteLine($"loop: median {loopMedian:F4} ms/frame, p99 {Milliseconds(Stats.Percentile(loopTimes, 0.99)):F4} ms/frame, {loopBytes / (double)Frames:0.#} B/frame, {loopMedian / bareMedian:F2} x bare physics");
 return 0;
 
 // Real scenes played by the autoplayer after a warm-up run of each: the frame beside the physics engine's
@@ -90,16 +90,8 @@ static int Episode(int scene)
         Console.WriteLine(EpisodeScenario.Row(m));
     }
 
-    ratios.Sort();
-    Console.WriteLine($"episode: median {ratios[ratios.Count / 2]:F2} x the physics engine's step, from {ratios[0]:F2} to {ratios[^1]:F2}");
+    Console.WriteLine($"episode: median {Stats.Median(ratios):F2} x the physics engine's step, from {ratios.Min():F2} to {ratios.Max():F2}");
     return 0;
-}
-
-static long Percentile(long[] ticks, double p)
-{
-    long[] sorted = (long[])ticks.Clone();
-    Array.Sort(sorted);
-    return sorted[(int)Math.Min(sorted.Length - 1, Math.Floor(p * sorted.Length))];
 }
 
 static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -103,8 +103,6 @@ internal static class SparksBenchmark
             }
         }
 
-        Array.Sort(drawTimes);
-        Array.Sort(frameTimes);
-        return (drawTimes[Frames / 2], frameTimes[Frames / 2], bytes / (double)Frames);
+        return (Stats.Median(drawTimes), Stats.Median(frameTimes), bytes / (double)Frames);
     }
 }

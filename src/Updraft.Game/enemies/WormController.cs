@@ -24,6 +24,9 @@ public sealed class WormController : SceneScript
     public GameObject? FirstBird;
     public bool Catching;
 
+    // The ledge the probe met last: most frames it meets the same one again.
+    private Collider? ledge;
+
     protected override void onBegin()
     {
         Width = Object.Sprite is { } sprite ? sprite.Extents.X : 0f;
@@ -57,7 +60,7 @@ public sealed class WormController : SceneScript
         // Probe a quarter of the sprite's width ahead of the centre.
         Vector3 facing = Object.Right;
         Vector2 origin = new(p.X + facing.X * Width / 2f, p.Y + facing.Y * Width / 2f);
-        OnGround = Physics.RayCast(origin, Down, 0.5f, ground).Hit;
+        OnGround = Physics.RayMeets(origin, Down, 0.5f, ground, ref ledge);
         if (!OnGround)
         {
             Object.Rotate(Vector3.UnitY, 180f);

@@ -22,7 +22,10 @@ public sealed partial class GameManager
             LoadingTab?.SetActive(true);
         }
 
-        Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
+        if (Log.IsListening)
+        {
+            Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
+        }
 
         EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, Store, Audio);
 
@@ -35,15 +38,19 @@ public sealed partial class GameManager
 
         SwitchSections(s);
 
-        if (Score > Store.Get(ProgressKeys.Score))
+        int bestScore = Store.Get(ProgressKeys.Score);
+        if (Score > bestScore)
         {
             Store.Set(ProgressKeys.Score, Score);
+            bestScore = Score;
         }
 
-        ScoreText?.SetNumber(Store.Get(ProgressKeys.Score));
-        DiamondText?.SetNumber(Store.Get(ProgressKeys.Dcount));
-        ScoreText2?.SetNumber(Store.Get(ProgressKeys.Score));
-        DiamondText2?.SetNumber(Store.Get(ProgressKeys.Dcount));
+        // Read once: showing a number writes nothing.
+        int diamonds = Store.Get(ProgressKeys.Dcount);
+        ScoreText?.SetNumber(bestScore);
+        DiamondText?.SetNumber(diamonds);
+        ScoreText2?.SetNumber(bestScore);
+        DiamondText2?.SetNumber(diamonds);
 
         Log.Write("Energy: ", Energy);
 

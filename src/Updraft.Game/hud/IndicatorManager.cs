@@ -45,7 +45,7 @@ public sealed class IndicatorManager : SceneScript
 
     private void Tint(int cell, Color4 color)
     {
-        if (cell < HeartSell.Length && HeartSell[cell] != null && HeartSell[cell]!.Sprite is { } sprite)
+        if (cell < HeartSell.Length && HeartSell[cell] is { IsDestroyed: false, Sprite: { } sprite })
         {
             sprite.Tint = color;
         }
@@ -53,7 +53,7 @@ public sealed class IndicatorManager : SceneScript
 
     private void ShowFace(int face, bool shown)
     {
-        if (face < Face.Length && Face[face] != null && Face[face]!.Sprite is { } sprite)
+        if (face < Face.Length && Face[face] is { IsDestroyed: false, Sprite: { } sprite })
         {
             sprite.Enabled = shown;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Updraft.Platform.Audio;
 using Updraft.Platform.Effects;
 using Updraft.Platform.Physics;
@@ -19,8 +20,18 @@ public sealed class GameObject
     private readonly List<Collider> colliders = new(1);
     private readonly List<SceneScript> scripts = new(1);
     private GameObject? parent;
+
+    // Every object below this one in the order a walk from here meets them, for moving a whole tree without
+    // walking its lists: the camera carries the on-screen canvases, a hundred objects and more, every step.
+    // Learnt at the second such move (a template placed once never needs it) and again, in the same list,
+    // after the tree below changes.
+    private List<GameObject>? tree;
+    private bool treeStale = true;
+    private bool movedWithTree;
     private Vector3 position;
     private Vector3 eulerAngles;
+    private Vector3 right;
+    private bool rightStale = true;
     private bool activeSelf = true;
     private int layer;
 
@@ -93,6 +104,9 @@ public sealed class GameObject
 
     internal bool KeptAcrossLoads { get; set; }
 
+    /// <summary>The still body physics made for this object's own shapes, when it has no body of its own.</summary>
+    internal RigidBody? StillBody { get; set; }
+
     /// <summary>Order of creation across the running game; scripts begin in this order.</summary>
     internal long CreationOrder { get; init; }
 
@@ -114,7 +128,11 @@ public sealed class GameObject
     public Vector3 EulerAngles
     {
         get => eulerAngles;
-        set => eulerAngles = new Vector3(Normalize(value.X), Normalize(value.Y), Normalize(value.Z));
+        set
+        {
+            eulerAngles = new Vector3(Normalize(value.X), Normalize(value.Y), Normalize(value.Z));
+            rightStale = true;
+        }
     }
 
     public Vector3 LocalScale { get; set; } = Vector3.One;
@@ -124,10 +142,17 @@ public sealed class GameObject
     {
         get
         {
-            const float toRad = MathF.PI / 180f;
-            Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
-            Vector3 r = Vector3.Transform(Vector3.UnitX, q);
-            return new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
+            // Worms read it twice a frame and turn seldom: worked out again only after a turn.
+            if (rightStale)
+            {
+                const float toRad = MathF.PI / 180f;
+                Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
+                Vector3 r = Vector3.Transform(Vector3.UnitX, q);
+                right = new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
+                rightStale = false;
+            }
+
+            return right;
         }
     }
 
@@ -191,8 +216,10 @@ public sealed class GameObject
         }
 
         parent?.children.Remove(this);
+        parent?.TreeChanged();
         parent = newParent;
         newParent?.children.Add(this);
+        newParent?.TreeChanged();
         Runtime.OnParentChanged(this);
         RefreshActive(parent is null || parent.ActiveInHierarchy);
     }
@@ -326,14 +353,22 @@ public sealed class GameObject
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
-    internal void AddChildRaw(GameObject child) => children.Add(child);
+    internal void AddChildRaw(GameObject child)
+    {
+        children.Add(child);
+        TreeChanged();
+    }
 
     internal void SetParentRaw(GameObject? p) => parent = p;
 
     /// <summary>A fresh child of an inactive parent starts inactive in the hierarchy, with nothing to tell yet.</summary>
     internal void InheritActive(bool parentActive) => ActiveInHierarchy = parentActive && activeSelf;
 
-    internal void RemoveChildRaw(GameObject child) => children.Remove(child);
+    internal void RemoveChildRaw(GameObject child)
+    {
+        children.Remove(child);
+        TreeChanged();
+    }
 
     /// <summary>Moves this object and its descendants, telling physics where the bodies went.</summary>
     internal void MoveTo(Vector3 value, bool teleportBodies)
@@ -349,7 +384,7 @@ public sealed class GameObject
             return;
         }
 
-        Shift(delta, teleportBodies, root: true);
+        ShiftTree(delta, teleportBodies);
 
         // The sum can miss by a rounding step; the object itself lands exactly where it was asked to.
         position = value;
@@ -366,9 +401,9 @@ public sealed class GameObject
     {
         Vector3 delta = value - position;
         position = value;
-        for (int i = 0; i < children.Count; i++)
+        foreach (GameObject child in CollectionsMarshal.AsSpan(children))
         {
-            children[i].ShiftFollowingPhysicsParent(delta);
+            child.ShiftFollowingPhysicsParent(delta);
         }
     }
 
@@ -384,36 +419,99 @@ public sealed class GameObject
         {
             position += delta;
             Body?.MarkTeleported();
-            Runtime.Physics.MarkStaticMoved(this);
+            if (StillBody is not null)
+            {
+                Runtime.Physics.MarkStaticMoved(this);
+            }
         }
 
-        for (int i = 0; i < children.Count; i++)
+        foreach (GameObject child in CollectionsMarshal.AsSpan(children))
         {
-            children[i].ShiftFollowingPhysicsParent(delta);
+            child.ShiftFollowingPhysicsParent(delta);
         }
     }
 
-    private void Shift(Vector3 delta, bool teleportBodies, bool root)
+    // The object and everything below it move alike, parents before their children; the object itself is
+    // not drawn sliding there (a teleport), the ones below keep their slide.
+    private void ShiftTree(Vector3 delta, bool teleportBodies)
+    {
+        Shift(delta, teleportBodies);
+        PreviousPosition = position;
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        if (!movedWithTree)
+        {
+            movedWithTree = true;
+            ShiftBelow(this, delta, teleportBodies);
+            return;
+        }
+
+        if (treeStale || tree is null)
+        {
+            tree ??= new List<GameObject>(CountBelow(this));
+            tree.Clear();
+            AddBelow(this, tree);
+            treeStale = false;
+        }
+
+        foreach (GameObject o in CollectionsMarshal.AsSpan(tree))
+        {
+            o.Shift(delta, teleportBodies);
+            o.PreviousPosition += delta;
+        }
+    }
+
+    private void Shift(Vector3 delta, bool teleportBodies)
     {
         position += delta;
         if (teleportBodies)
         {
             Body?.MarkTeleported();
-            Runtime.Physics.MarkStaticMoved(this);
+            if (StillBody is not null)
+            {
+                Runtime.Physics.MarkStaticMoved(this);
+            }
+        }
+    }
+
+    private static void ShiftBelow(GameObject o, Vector3 delta, bool teleportBodies)
+    {
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            child.Shift(delta, teleportBodies);
+            child.PreviousPosition += delta;
+            ShiftBelow(child, delta, teleportBodies);
+        }
+    }
+
+    private static int CountBelow(GameObject o)
+    {
+        int n = 0;
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            n += 1 + CountBelow(child);
         }
 
-        if (root)
-        {
-            PreviousPosition = position; // a teleport is not drawn as a slide
-        }
-        else
-        {
-            PreviousPosition += delta;
-        }
+        return n;
+    }
 
-        for (int i = 0; i < children.Count; i++)
+    private static void AddBelow(GameObject o, List<GameObject> below)
+    {
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
         {
-            children[i].Shift(delta, teleportBodies, root: false);
+            below.Add(child);
+            AddBelow(child, below);
+        }
+    }
+
+    private void TreeChanged()
+    {
+        for (GameObject? o = this; o is not null; o = o.parent)
+        {
+            o.treeStale = true;
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -111,6 +113,30 @@ public sealed class PhysicsWorld
         return rayBest;
     }
 
+    /// <summary>
+    /// Whether any enabled collider on a layer in the mask lies along the ray: the same answer as
+    /// <see cref="RayCast"/>'s <see cref="RayHit.Hit"/>. The collider in <paramref name="lastMet"/> is tried
+    /// first and the one met is kept there, so a probe that meets the same ledge frame after frame does not
+    /// search the whole world.
+    /// </summary>
+    public bool RayMeets(Vector2 origin, Vector2 direction, float distance, int layerMask, ref Collider? lastMet)
+    {
+        if (distance <= 0 || direction == Vector2.Zero)
+        {
+            return false;
+        }
+
+        Vector2 end = origin + Vector2.Normalize(direction) * distance;
+        if (lastMet is { } c && Meets(c, origin, end, (uint)layerMask))
+        {
+            return true;
+        }
+
+        RayHit hit = RayCast(origin, direction, distance, layerMask);
+        lastMet = hit.Collider;
+        return hit.Hit;
+    }
+
     internal void OnBodyAdded(RigidBody body)
     {
         if (body.Object.IsRegistered)
@@ -145,7 +171,7 @@ public sealed class PhysicsWorld
 
     internal void MarkStaticMoved(GameObject obj)
     {
-        if (stillBodies.TryGetValue(obj, out RigidBody? still) && !still.Teleported)
+        if (obj.StillBody is { Teleported: false } still)
         {
             still.Teleported = true;
             movedStill.Add(still);
@@ -195,7 +221,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        if (stillBodies.TryGetValue(obj, out RigidBody? still) && still.Native is { } stillNative)
+        if (obj.StillBody is { Native: { } stillNative })
         {
             collecting = false;
             stillNative.Enabled = obj.ActiveInHierarchy;
@@ -228,6 +254,7 @@ public sealed class PhysicsWorld
             bodies.Remove(body);
         }
 
+        obj.StillBody = null;
         if (stillBodies.Remove(obj, out RigidBody? still) && still.Native is not null)
         {
             world.Remove(still.Native);
@@ -249,9 +276,10 @@ public sealed class PhysicsWorld
     /// <summary>Applies scripted moves and gravity, steps the world and writes positions back.</summary>
     internal void Step(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        // No script runs in here, so the body list holds still while it is walked.
+        Span<RigidBody> all = CollectionsMarshal.AsSpan(bodies);
+        foreach (RigidBody b in all)
         {
-            RigidBody b = bodies[i];
             Body? n = b.Native;
             if (n is null || !n.Enabled)
             {
@@ -302,9 +330,8 @@ public sealed class PhysicsWorld
         StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         collecting = false;
 
-        for (int i = 0; i < bodies.Count; i++)
+        foreach (RigidBody b in all)
         {
-            RigidBody b = bodies[i];
             Body? n = b.Native;
             if (n is null || !n.Enabled || b.Kind == BodyKind.Static)
             {
@@ -525,7 +552,8 @@ public sealed class PhysicsWorld
         RigidBody? host = c.Object.FindBodyUpwards();
         if (host?.Native is null)
         {
-            if (!stillBodies.TryGetValue(c.Object, out host))
+            host = c.Object.StillBody;
+            if (host is null)
             {
                 host = new RigidBody(c.Object, BodyKind.Static);
                 Body n = world.CreateBody(ToAether(c.Object.Position), 0f, BodyType.Static);
@@ -534,6 +562,7 @@ public sealed class PhysicsWorld
                 host.Native = n;
                 host.Teleported = false;
                 stillBodies.Add(c.Object, host);
+                c.Object.StillBody = host;
             }
         }
 
@@ -588,6 +617,24 @@ public sealed class PhysicsWorld
         {
             pending.Add(new PendingContact(contact.FixtureA, contact.FixtureB, false));
         }
+    }
+
+    // What a ray cast asks of one collider: that the search would reach it (its shape is in the world) and
+    // would count it (the filter of OnRayFixture), and that its shape lies along the ray.
+    private static bool Meets(Collider c, Vector2 origin, Vector2 end, uint mask)
+    {
+        if (!c.ReportsContacts || (mask & (1u << c.Object.Layer)) == 0 || c.Native is not { Body: { World: not null, Enabled: true } } f)
+        {
+            return false;
+        }
+
+        var input = new RayCastInput
+        {
+            Point1 = new AetherVector2(origin.X, origin.Y),
+            Point2 = new AetherVector2(end.X, end.Y),
+            MaxFraction = 1f,
+        };
+        return f.RayCast(out _, ref input, 0);
     }
 
     private float OnRayFixture(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)

@@ -43,6 +43,40 @@ public sealed class GameObjectTests
         Assert.Same(b, child.Parent);
     }
 
+    // A tree moved again and again learns what is below it; a change below it must reach the next move.
+    [Theory]
+    [InlineData("none", 2f, 2f, 0f)]
+    [InlineData("a child joins below", 2f, 2f, 2f)]
+    [InlineData("the grandchild leaves", 2f, 1f, 0f)]
+    [InlineData("an outsider joins the grandchild", 2f, 2f, 1f)]
+    [InlineData("the outsider joins and leaves", 2f, 2f, 0.5f)]
+    public void A_moved_tree_carries_what_is_below_it_at_each_move(string change, float childX, float grandchildX, float otherX)
+    {
+        HeadlessHost host = Scenes.Start(_ => { });
+        Runtime rt = host.Runtime;
+        GameObject root = rt.CreateObject("root");
+        GameObject child = rt.CreateObject("child", root);
+        GameObject grandchild = rt.CreateObject("grandchild", child);
+        GameObject other = rt.CreateObject("other");
+        root.Position = new Vector3(0.5f, 0, 0);
+        root.Position = new Vector3(1, 0, 0);
+
+        switch (change)
+        {
+            case "a child joins below": other = rt.CreateObject("late", grandchild); break;
+            case "the grandchild leaves": grandchild.SetParent(null); break;
+            case "an outsider joins the grandchild": other.SetParent(grandchild); break;
+            case "the outsider joins and leaves": other.SetParent(grandchild); root.Position = new Vector3(1.5f, 0, 0); other.SetParent(null); break;
+            default: break;
+        }
+
+        root.Position = new Vector3(2, 0, 0);
+
+        Assert.Equal(childX, child.Position.X, 5);
+        Assert.Equal(grandchildX, grandchild.Position.X, 5);
+        Assert.Equal(otherX, other.Position.X, 5);
+    }
+
     [Fact]
     public void A_parent_that_has_gone_reads_as_none()
     {

@@ -66,6 +66,55 @@ public sealed class PhysicsWorldTests
         }
     }
 
+    [Theory]
+    [InlineData("kept", false, true)]
+    [InlineData("moved", false, false)]
+    [InlineData("moved", true, true)]
+    [InlineData("disabled", false, false)]
+    [InlineData("inactive", false, false)]
+    [InlineData("destroyed", false, false)]
+    [InlineData("destroyed", true, true)]
+    [InlineData("other layer", false, false)]
+    public void A_probe_that_remembers_its_ledge_answers_as_a_ray_does(string change, bool floorBelow, bool meets)
+    {
+        GameObject? ledge = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            ledge = rt.CreateObject("ledge");
+            ledge.Layer = 3;
+            ledge.Position = new Vector3(0, -1, 0);
+            ledge.AddBox(new Vector2(2, 0.5f));
+            if (floorBelow)
+            {
+                GameObject floor = rt.CreateObject("floor");
+                floor.Layer = 3;
+                floor.Position = new Vector3(0, -1.8f, 0);
+                floor.AddBox(new Vector2(2, 0.5f));
+            }
+        });
+        host.FrameTime = 0.02f; // a physics step every frame
+        host.RunFrame();
+        PhysicsWorld physics = host.Runtime.Physics;
+        Collider? seen = null;
+        Assert.True(physics.RayMeets(Vector2.Zero, -Vector2.UnitY, 2f, 1 << 3, ref seen));
+        Assert.Same(ledge!.FirstCollider, seen);
+
+        switch (change)
+        {
+            case "moved": ledge.Position = new Vector3(5, -1, 0); break;
+            case "disabled": ledge.FirstCollider!.Enabled = false; break;
+            case "inactive": ledge.SetActive(false); break;
+            case "destroyed": host.Runtime.Destroy(ledge); break;
+            case "other layer": ledge.Layer = 4; break;
+            default: break;
+        }
+
+        host.RunFrame();
+
+        Assert.Equal(meets, physics.RayCast(Vector2.Zero, -Vector2.UnitY, 2f, 1 << 3).Hit);
+        Assert.Equal(meets, physics.RayMeets(Vector2.Zero, -Vector2.UnitY, 2f, 1 << 3, ref seen));
+    }
+
     [Fact]
     public void A_ray_shorter_than_the_gap_meets_nothing()
     {
