@@ -83,12 +83,15 @@ internal static class StartupBenchmark
     /// <summary>The anchor: a window of the game's size, one frame drawn, closed.</summary>
     public static int BareWindow()
     {
+        StartupTrace.Mark("main");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "bare");
+        StartupTrace.Mark("window open");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
+        StartupTrace.Mark("first frame shown");
         Console.WriteLine(ChildRun.FirstFrameLine);
         Raylib.CloseWindow();
         return 0;
@@ -97,6 +100,7 @@ internal static class StartupBenchmark
     /// <summary>The game itself with the given command line; prints the first-frame line, and what <paramref name="report"/> adds.</summary>
     public static int Game(IReadOnlyList<string> args, Action<int>? report = null)
     {
+        StartupTrace.Mark("main");
         LaunchOptions options = LaunchOptions.Parse(args, out string? error);
         if (error is not null)
         {

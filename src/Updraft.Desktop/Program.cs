@@ -3,12 +3,16 @@ using Updraft.Desktop.Rendering;
 using Updraft.Platform.Core;
 using Updraft.Platform.Rendering;
 
+StartupTrace.Mark("main");
+
 // The build draws the art atlas once, next to the program, so that a first launch need not (see the project file).
 if (args is ["--bake-atlas", string bakeFolder])
 {
     return AtlasImage.Bake(ArtCatalog.FindDefaultFolder(), bakeFolder, Console.Error.WriteLine);
 }
 
+// The compiler's record of a start is begun before anything else compiles (see JitProfile).
+JitProfile.Start(AtlasImage.DefaultCacheFolder());
 LaunchOptions options = LaunchOptions.Parse(args, out string? error);
 if (error is not null)
 {
@@ -17,6 +21,7 @@ if (error is not null)
     return 1;
 }
 
+StartupTrace.Mark("parsed");
 if (options.ShowVersion)
 {
     Console.WriteLine($"Updraft {GameVersion.Text}");

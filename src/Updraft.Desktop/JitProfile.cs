@@ -1,0 +1,33 @@
+using System.Runtime;
+
+namespace Updraft.Desktop;
+
+/// <summary>
+/// Remembers which methods a start compiles and, at the next start, compiles them on a spare core ahead of
+/// the main thread, so that the first frame waits less on the compiler. The record lives in the user's cache
+/// folder; without one, or where it cannot be written, the game starts as it would without it.
+/// </summary>
+public static class JitProfile
+{
+    public const string FileName = "startup.jitprofile";
+    private static int started;
+
+    public static void Start(string? cacheFolder)
+    {
+        if (cacheFolder is null || Interlocked.Exchange(ref started, 1) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(cacheFolder);
+            ProfileOptimization.SetProfileRoot(cacheFolder);
+            ProfileOptimization.StartProfile(FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No record this time; the start is only slower.
+        }
+    }
+}
