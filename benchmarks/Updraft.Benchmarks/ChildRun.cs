@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Updraft.Benchmarks;
 
@@ -13,6 +14,16 @@ internal static class ChildRun
 
     /// <summary>Runs a child verb; returns the milliseconds from launch to its first frame, and the lines it printed.</summary>
     public static (double FirstFrameMs, List<string> Lines) Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> environment)
+    {
+        (double firstFrame, List<string> lines, _) = RunTraced(args, environment, trace: false);
+        return (firstFrame, lines);
+    }
+
+    /// <summary>
+    /// As <see cref="Run"/>; with <paramref name="trace"/> the child also says when it reached each step of its
+    /// start (UPDRAFT_STARTUP_TRACE), returned as milliseconds since the launch by step.
+    /// </summary>
+    public static (double FirstFrameMs, List<string> Lines, Dictionary<string, double> Steps) RunTraced(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> environment, bool trace)
     {
         var info = new ProcessStartInfo
         {
@@ -37,10 +48,26 @@ internal static class ChildRun
         }
 
         var lines = new List<string>();
+        var steps = new Dictionary<string, double>(StringComparer.Ordinal);
         double firstFrame = double.NaN;
         long start = Stopwatch.GetTimestamp();
+        if (trace)
+        {
+            // The child's clock is this one (monotonic), so it can count from the launch itself.
+            info.Environment["UPDRAFT_STARTUP_TRACE"] = start.ToString(CultureInfo.InvariantCulture);
+        }
+
         using Process process = Process.Start(info) ?? throw new InvalidOperationException("The benchmark could not start itself.");
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && StepOf(line) is ({ } step, double ms))
+            {
+                lock (steps)
+                {
+                    steps.TryAdd(step, ms);
+                }
+            }
+        };
         process.BeginErrorReadLine();
         while (process.StandardOutput.ReadLine() is { } line)
         {
@@ -65,7 +92,24 @@ internal static class ChildRun
             throw new InvalidOperationException($"The child run {string.Join(' ', args)} ended with code {process.ExitCode} before a frame was drawn; is there a display (xvfb-run -a)?");
         }
 
-        return (firstFrame, lines);
+        process.WaitForExit(); // the error stream is read to its end
+        return (firstFrame, lines, steps);
+    }
+
+    // "startup: window open: 212.5 ms since launch, ..." gives ("window open", 212.5).
+    private static (string? Step, double Ms) StepOf(string line)
+    {
+        const string Prefix = "startup: ";
+        const string Since = " ms since launch";
+        int colon = line.IndexOf(": ", Prefix.Length, StringComparison.Ordinal);
+        int since = line.IndexOf(Since, StringComparison.Ordinal);
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal) || colon < 0 || since < colon
+            || !double.TryParse(line.AsSpan(colon + 2, since - colon - 2), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
+        {
+            return (null, 0);
+        }
+
+        return (line[Prefix.Length..colon], ms);
     }
 
     public static double Median(List<double> values)

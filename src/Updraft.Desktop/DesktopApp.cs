@@ -72,8 +72,10 @@ public sealed class DesktopApp
         // It needs no sound: the clips are made once it is on screen, and each plays from the moment it is
         // ready. Messages wait for the main thread.
         StartupTrace.Mark("display found");
-        settingsLoad = Task.Run(() => SettingsFile.Load(SettingsFile.DefaultPath(), settingsLines.Add));
-        Task<Launch> launch = Task.Run(Prepare);
+        // Threads of their own: the thread pool's own start would hold up the window's opening.
+        settingsLoad = Task.Factory.StartNew(() => SettingsFile.Load(SettingsFile.DefaultPath(), settingsLines.Add), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Task<Launch> launch = Task.Factory.StartNew(Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        StartupTrace.Mark("launch started");
         try
         {
             return Run(launch);
@@ -143,6 +145,9 @@ public sealed class DesktopApp
             }
         }
 
+        // The sound device opens here too (a desktop's sound server may take a while to answer); it needs no
+        // window, and the main thread touches sound only once this is joined.
+        Raylib.InitAudioDevice();
         StartupTrace.Mark("launch prepared");
         return new Launch(artFolder, scenes, loaded, replayError, clips, store, storeLines, art, artLines, text, textLines);
     }
@@ -325,8 +330,6 @@ public sealed class DesktopApp
 
     private int Play(Runtime runtime, LocalAdService ads, Func<AtlasImage> art, IReadOnlyList<ArrivingClip> clips, Func<TextRasterizer> text)
     {
-        Raylib.InitAudioDevice();
-        StartupTrace.Mark("audio device");
         using var sound = new RaylibSoundOutput(clips, host.Say);
         runtime.Audio.Output = sound;
         if (!sound.Enabled)
