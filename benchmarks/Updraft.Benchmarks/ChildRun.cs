@@ -10,6 +10,10 @@ namespace Updraft.Benchmarks;
 internal static class ChildRun
 {
     public const string FirstFrameLine = "first-frame";
+    public const string FirstFrameStep = "first frame shown";
+
+    /// <summary>A step's name after this is the CPU time the child had used, all threads, when it got there.</summary>
+    public const string CpuPrefix = "CPU by ";
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
 
     /// <summary>Runs a child verb; returns the milliseconds from launch to its first frame, and the lines it printed.</summary>
@@ -21,18 +25,20 @@ internal static class ChildRun
 
     /// <summary>
     /// As <see cref="Run"/>; with <paramref name="trace"/> the child also says when it reached each step of its
-    /// start (UPDRAFT_STARTUP_TRACE), returned as milliseconds since the launch by step.
+    /// start (UPDRAFT_STARTUP_TRACE), returned as milliseconds since the launch by step;
+    /// <paramref name="program"/> runs another program in place of this one (a published game): its first
+    /// frame is the traced step "first frame shown".
     /// </summary>
-    public static (double FirstFrameMs, List<string> Lines, Dictionary<string, double> Steps) RunTraced(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> environment, bool trace)
+    public static (double FirstFrameMs, List<string> Lines, Dictionary<string, double> Steps) RunTraced(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> environment, bool trace, string? program = null)
     {
         var info = new ProcessStartInfo
         {
-            FileName = Environment.ProcessPath ?? "dotnet",
+            FileName = program ?? Environment.ProcessPath ?? "dotnet",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet")
+        if (program is null && Path.GetFileNameWithoutExtension(info.FileName) == "dotnet")
         {
             info.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
         }
@@ -60,11 +66,12 @@ internal static class ChildRun
         using Process process = Process.Start(info) ?? throw new InvalidOperationException("The benchmark could not start itself.");
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is { } line && StepOf(line) is ({ } step, double ms))
+            if (e.Data is { } line && StepOf(line) is ({ } step, double ms, double cpu))
             {
                 lock (steps)
                 {
                     steps.TryAdd(step, ms);
+                    steps.TryAdd(CpuPrefix + step, cpu);
                 }
             }
         };
@@ -87,29 +94,39 @@ internal static class ChildRun
             throw new TimeoutException($"The child run {string.Join(' ', args)} did not end within {Bound.TotalSeconds} s.");
         }
 
+        process.WaitForExit(); // the error stream is read to its end
+        if (program is not null && steps.TryGetValue(FirstFrameStep, out double shown))
+        {
+            firstFrame = shown;
+        }
+
         if (process.ExitCode != 0 || double.IsNaN(firstFrame))
         {
             throw new InvalidOperationException($"The child run {string.Join(' ', args)} ended with code {process.ExitCode} before a frame was drawn; is there a display (xvfb-run -a)?");
         }
 
-        process.WaitForExit(); // the error stream is read to its end
         return (firstFrame, lines, steps);
     }
 
-    // "startup: window open: 212.5 ms since launch, ..." gives ("window open", 212.5).
-    private static (string? Step, double Ms) StepOf(string line)
+    // "startup: window open: 212.5 ms since launch, 150.2 ms since main, 240 ms of CPU in all, thread 1"
+    // gives ("window open", 212.5, 240).
+    private static (string? Step, double Ms, double Cpu) StepOf(string line)
     {
         const string Prefix = "startup: ";
         const string Since = " ms since launch";
+        const string Cpu = " ms of CPU in all";
         int colon = line.IndexOf(": ", Prefix.Length, StringComparison.Ordinal);
         int since = line.IndexOf(Since, StringComparison.Ordinal);
-        if (!line.StartsWith(Prefix, StringComparison.Ordinal) || colon < 0 || since < colon
-            || !double.TryParse(line.AsSpan(colon + 2, since - colon - 2), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
+        int cpuEnd = line.IndexOf(Cpu, StringComparison.Ordinal);
+        int cpuStart = cpuEnd < 0 ? -1 : line.LastIndexOf(", ", cpuEnd, StringComparison.Ordinal);
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal) || colon < 0 || since < colon || cpuStart < since
+            || !double.TryParse(line.AsSpan(colon + 2, since - colon - 2), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
+            || !double.TryParse(line.AsSpan(cpuStart + 2, cpuEnd - cpuStart - 2), NumberStyles.Float, CultureInfo.InvariantCulture, out double cpu))
         {
-            return (null, 0);
+            return (null, 0, 0);
         }
 
-        return (line[Prefix.Length..colon], ms);
+        return (line[Prefix.Length..colon], ms, cpu);
     }
 
     public static double Median(List<double> values)

@@ -17,9 +17,12 @@ internal static class StartupBenchmark
     public const string BareVerb = "child-bare-window";
     public const string GameVerb = "child-game";
 
-    public static int Run(int rounds)
+    /// <summary>Runs the rounds; <paramref name="program"/>, when given, is a published game to time in place of this program's own.</summary>
+    public static int Run(int rounds, string? program = null)
     {
         string root = Directory.CreateTempSubdirectory("updraft-startup-").FullName;
+        string aside = Path.Combine(root, "baked");
+        string? restore = null; // a baked atlas that was there goes back at the end
         try
         {
             var warmCache = Path.Combine(root, "warm-cache");
@@ -29,25 +32,25 @@ internal static class StartupBenchmark
                 ["XDG_CACHE_HOME"] = cache,
             };
 
-            // The children run from this program's folder: the baked atlas is put there for the first-launch
-            // runs only, and taken away again at the end.
-            string baked = AtlasImage.BakedFolder();
-            string aside = Path.Combine(root, "baked");
+            // The children run from this program's folder (or the published game's): the baked atlas is put
+            // there for the first-launch runs only, and taken away again at the end.
+            string baked = program is null ? AtlasImage.BakedFolder() : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(program))!, "atlas");
             if (Directory.Exists(baked))
             {
                 Directory.Move(baked, aside);
+                restore = baked;
             }
             else if (AtlasImage.Bake(ArtCatalog.FindDefaultFolder(), aside, Console.Error.WriteLine) != 0)
             {
                 return 1;
             }
 
-            string[] game = [GameVerb, "--scene", "1", "--frames", "1", "--data", Path.Combine(root, "data")];
-            ChildRun.Run(game, Environment(warmCache)); // fills the warm cache, and the disk cache of the files
+            string[] game = [.. program is null ? new[] { GameVerb } : [], "--scene", "1", "--frames", "1", "--data", Path.Combine(root, "data")];
+            ChildRun.RunTraced(game, Environment(warmCache), trace: true, program); // fills the warm cache, and the disk cache of the files
             var runs = new Dictionary<string, List<(double Ms, Dictionary<string, double> Steps)>>(StringComparer.Ordinal);
             void Time(string kind, string[] args, string cache)
             {
-                (double ms, _, Dictionary<string, double> steps) = ChildRun.RunTraced(args, Environment(cache), trace: true);
+                (double ms, _, Dictionary<string, double> steps) = ChildRun.RunTraced(args, Environment(cache), trace: true, args == game ? program : null);
                 if (!runs.TryGetValue(kind, out var list))
                 {
                     runs[kind] = list = [];
@@ -79,6 +82,11 @@ internal static class StartupBenchmark
             double Median(string kind) => ChildRun.Median(runs[kind].Select(r => r.Ms).ToList());
             string All(string kind) => string.Join(", ", runs[kind].Select(r => r.Ms.ToString("F0", CultureInfo.InvariantCulture)));
             double b = Median(Bare);
+            if (program is not null)
+            {
+                Console.WriteLine($"startup: the game is {program}, the bare window this program");
+            }
+
             Console.WriteLine($"startup: {rounds} rounds of a bare window, a warm start, a first launch (no cache, the atlas baked at build), the same with the graphics driver's shader cache of a warm start, and a cold start (no atlas at all), each a new process, to its first frame on screen");
             foreach (string kind in new[] { Bare, Warm, First, FirstWithShaders, Cold })
             {
@@ -96,8 +104,10 @@ internal static class StartupBenchmark
                 return at.Count == 0 ? null : ChildRun.Median(at);
             }
 
+            string firstFrameCpu = ChildRun.CpuPrefix + ChildRun.FirstFrameStep;
+            Console.WriteLine($"CPU time up to the first frame, every thread, median ms: {string.Join(" | ", kinds.Select(k => $"{k} {StepMedian(k, firstFrameCpu):F0}"))}");
             Console.WriteLine($"steps, median ms since launch: {string.Join(" | ", kinds)}");
-            foreach (string step in runs[Warm].SelectMany(r => r.Steps.Keys).Distinct().OrderBy(step => StepMedian(Warm, step)))
+            foreach (string step in runs[Warm].SelectMany(r => r.Steps.Keys).Where(k => !k.StartsWith(ChildRun.CpuPrefix, StringComparison.Ordinal)).Distinct().OrderBy(step => StepMedian(Warm, step)))
             {
                 Console.WriteLine($"  {step}: {string.Join(" | ", kinds.Select(k => StepMedian(k, step) is { } v ? v.ToString("F0", CultureInfo.InvariantCulture) : "-"))}");
             }
@@ -106,6 +116,11 @@ internal static class StartupBenchmark
         }
         finally
         {
+            if (restore is not null && Directory.Exists(aside) && !Directory.Exists(restore))
+            {
+                Directory.Move(aside, restore);
+            }
+
             Directory.Delete(root, recursive: true);
         }
     }

@@ -571,6 +571,7 @@ public sealed class DesktopApp
             {
                 StartupTrace.Mark("first frame shown");
                 firstFrameShown.TrySetResult();
+                Task.Run(JitProfile.Finish);
             }
 
             framePresented?.Invoke(frame);

@@ -30,4 +30,16 @@ public static class JitProfile
             // No record this time; the start is only slower.
         }
     }
+
+    /// <summary>
+    /// Ends the record (it is written now): what a start compiles is in it, and what later play compiles is
+    /// not, so the next start's spare core spends itself on the start alone.
+    /// </summary>
+    public static void Finish()
+    {
+        if (Interlocked.Exchange(ref started, 2) == 1)
+        {
+            ProfileOptimization.StartProfile(null);
+        }
+    }
 }

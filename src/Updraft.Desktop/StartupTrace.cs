@@ -6,7 +6,8 @@ namespace Updraft.Desktop;
 /// <summary>
 /// With UPDRAFT_STARTUP_TRACE set, says on the error stream when each step of the start is reached: the
 /// milliseconds since the program's own code began and, when the variable holds the launcher's monotonic
-/// timestamp (the benchmark sets it), since the launch. Unset, a mark costs one field read.
+/// timestamp (the benchmark sets it), since the launch, and the CPU time the process has used on all its
+/// threads. Unset, a mark costs one field read.
 /// </summary>
 public static class StartupTrace
 {
@@ -32,6 +33,7 @@ public static class StartupTrace
 
         long now = Stopwatch.GetTimestamp();
         string sinceLaunch = Launched > 0 ? FormattableString.Invariant($" {Stopwatch.GetElapsedTime(Launched, now).TotalMilliseconds:F1} ms since launch,") : "";
-        Console.Error.WriteLine(FormattableString.Invariant($"startup: {step}:{sinceLaunch} {Stopwatch.GetElapsedTime(Began, now).TotalMilliseconds:F1} ms since main, thread {Environment.CurrentManagedThreadId}"));
+        double cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds;
+        Console.Error.WriteLine(FormattableString.Invariant($"startup: {step}:{sinceLaunch} {Stopwatch.GetElapsedTime(Began, now).TotalMilliseconds:F1} ms since main, {cpu:F0} ms of CPU in all, thread {Environment.CurrentManagedThreadId}"));
     }
 }
