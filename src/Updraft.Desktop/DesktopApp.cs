@@ -59,8 +59,7 @@ public sealed class DesktopApp
     private int Run()
     {
         StartupTrace.Mark("app run");
-        JitProfile.Start(AtlasImage.DefaultCacheFolder());
-        StartupTrace.Mark("jit profile");
+        JitProfile.StartBeside(AtlasImage.DefaultCacheFolder); // a game's start only: a --version run keeps no record
         if (NoDisplay.Problem() is { } problem)
         {
             Console.Error.WriteLine(NoDisplay.Message(problem));

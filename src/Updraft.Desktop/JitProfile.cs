@@ -12,6 +12,15 @@ public static class JitProfile
     public const string FileName = "startup.jitprofile";
     private static int started;
 
+    /// <summary>Starts the record on a thread of its own: finding the folder is not worth holding up the start for.</summary>
+    public static void StartBeside(Func<string?> cacheFolder)
+    {
+        if (Volatile.Read(ref started) == 0)
+        {
+            new Thread(() => Start(cacheFolder())) { IsBackground = true, Name = "JIT profile" }.Start();
+        }
+    }
+
     public static void Start(string? cacheFolder)
     {
         if (cacheFolder is null || Interlocked.Exchange(ref started, 1) != 0)
@@ -24,8 +33,9 @@ public static class JitProfile
             Directory.CreateDirectory(cacheFolder);
             ProfileOptimization.SetProfileRoot(cacheFolder);
             ProfileOptimization.StartProfile(FileName);
+            StartupTrace.Mark("jit profile started");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // No record this time; the start is only slower.
         }

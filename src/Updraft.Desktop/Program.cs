@@ -11,8 +11,6 @@ if (args is ["--bake-atlas", string bakeFolder])
     return AtlasImage.Bake(ArtCatalog.FindDefaultFolder(), bakeFolder, Console.Error.WriteLine);
 }
 
-// The compiler's record of a start is begun before anything else compiles (see JitProfile).
-JitProfile.Start(AtlasImage.DefaultCacheFolder());
 LaunchOptions options = LaunchOptions.Parse(args, out string? error);
 if (error is not null)
 {

@@ -56,6 +56,21 @@ public sealed class DesktopAppTests : IDisposable
         Assert.InRange(inkFirst, inkLater * 0.98, inkLater * 1.02);
     }
 
+    [XvfbFact]
+    public void A_cache_folder_that_cannot_be_made_costs_the_start_its_records_and_nothing_else()
+    {
+        // The cache folder's place is taken by a file: no atlas cache, no compiler's record, the menu all the same.
+        File.WriteAllText(home.Path("cache"), "not a folder");
+        string shot = home.Path("shot.png");
+
+        (int code, string stdout, string stderr) = home.RunInWindow("--scene", "1", "--frames", "2", "--screenshot", shot, "--data", home.Path("data"));
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("   at ", stdout + stderr, StringComparison.Ordinal);
+        using SKBitmap picture = SKBitmap.Decode(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+    }
+
     [XvfbTheory]
     [InlineData("--scene 77", 1, "There is no scene 77")]
     [InlineData("--replay {broken}", 2, "broken.replay")]
