@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Updraft.Desktop;
 
 namespace Updraft.Benchmarks;
 
@@ -10,7 +11,7 @@ namespace Updraft.Benchmarks;
 internal static class ChildRun
 {
     public const string FirstFrameLine = "first-frame";
-    public const string FirstFrameStep = "first frame shown";
+    public const string FirstFrameStep = StartupTrace.FirstFrame;
 
     /// <summary>A step's name after this is the CPU time the child had used, all threads, when it got there.</summary>
     public const string CpuPrefix = "CPU by ";

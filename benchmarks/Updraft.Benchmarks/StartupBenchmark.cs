@@ -159,7 +159,7 @@ internal static class StartupBenchmark
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
-        StartupTrace.Mark("first frame shown");
+        StartupTrace.Mark(StartupTrace.FirstFrame);
         Console.WriteLine(ChildRun.FirstFrameLine);
         Raylib.CloseWindow();
         return 0;

@@ -568,7 +568,7 @@ public sealed class DesktopApp
 
             if (frame == 1)
             {
-                StartupTrace.Mark("first frame shown");
+                StartupTrace.Mark(StartupTrace.FirstFrame);
                 firstFrameShown.TrySetResult();
                 Task.Run(JitProfile.Finish);
             }
