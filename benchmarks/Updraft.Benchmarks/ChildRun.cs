@@ -27,8 +27,8 @@ internal static class ChildRun
     /// <summary>
     /// As <see cref="Run"/>; with <paramref name="trace"/> the child also says when it reached each step of its
     /// start (UPDRAFT_STARTUP_TRACE), returned as milliseconds since the launch by step;
-    /// <paramref name="program"/> runs another program in place of this one (a published game): its first
-    /// frame is the traced step "first frame shown".
+    /// <paramref name="program"/> runs another program in place of this one (a published game). Traced, the
+    /// first frame is the child's own step "first frame shown".
     /// </summary>
     public static (double FirstFrameMs, List<string> Lines, Dictionary<string, double> Steps) RunTraced(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> environment, bool trace, string? program = null)
     {
@@ -96,7 +96,9 @@ internal static class ChildRun
         }
 
         process.WaitForExit(); // the error stream is read to its end
-        if (program is not null && steps.TryGetValue(FirstFrameStep, out double shown))
+        // Traced, the child's own moment is taken, for every child alike: the line it prints after that
+        // moment costs the first use of its output stream, which is not part of its start.
+        if (steps.TryGetValue(FirstFrameStep, out double shown))
         {
             firstFrame = shown;
         }
