@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Updraft.Desktop;
 
 namespace Updraft.Benchmarks;
 
@@ -9,19 +11,35 @@ namespace Updraft.Benchmarks;
 internal static class ChildRun
 {
     public const string FirstFrameLine = "first-frame";
+    public const string FirstFrameStep = StartupTrace.FirstFrame;
+
+    /// <summary>A step's name after this is the CPU time the child had used, all threads, when it got there.</summary>
+    public const string CpuPrefix = "CPU by ";
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
 
     /// <summary>Runs a child verb; returns the milliseconds from launch to its first frame, and the lines it printed.</summary>
     public static (double FirstFrameMs, List<string> Lines) Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> environment)
     {
+        (double firstFrame, List<string> lines, _) = RunTraced(args, environment, trace: false);
+        return (firstFrame, lines);
+    }
+
+    /// <summary>
+    /// As <see cref="Run"/>; with <paramref name="trace"/> the child also says when it reached each step of its
+    /// start (UPDRAFT_STARTUP_TRACE), returned as milliseconds since the launch by step;
+    /// <paramref name="program"/> runs another program in place of this one (a published game). Traced, the
+    /// first frame is the child's own step "first frame shown".
+    /// </summary>
+    public static (double FirstFrameMs, List<string> Lines, Dictionary<string, double> Steps) RunTraced(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> environment, bool trace, string? program = null)
+    {
         var info = new ProcessStartInfo
         {
-            FileName = Environment.ProcessPath ?? "dotnet",
+            FileName = program ?? Environment.ProcessPath ?? "dotnet",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet")
+        if (program is null && Path.GetFileNameWithoutExtension(info.FileName) == "dotnet")
         {
             info.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
         }
@@ -37,10 +55,27 @@ internal static class ChildRun
         }
 
         var lines = new List<string>();
+        var steps = new Dictionary<string, double>(StringComparer.Ordinal);
         double firstFrame = double.NaN;
         long start = Stopwatch.GetTimestamp();
+        if (trace)
+        {
+            // The child's clock is this one (monotonic), so it can count from the launch itself.
+            info.Environment["UPDRAFT_STARTUP_TRACE"] = start.ToString(CultureInfo.InvariantCulture);
+        }
+
         using Process process = Process.Start(info) ?? throw new InvalidOperationException("The benchmark could not start itself.");
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && StepOf(line) is ({ } step, double ms, double cpu))
+            {
+                lock (steps)
+                {
+                    steps.TryAdd(step, ms);
+                    steps.TryAdd(CpuPrefix + step, cpu);
+                }
+            }
+        };
         process.BeginErrorReadLine();
         while (process.StandardOutput.ReadLine() is { } line)
         {
@@ -60,12 +95,41 @@ internal static class ChildRun
             throw new TimeoutException($"The child run {string.Join(' ', args)} did not end within {Bound.TotalSeconds} s.");
         }
 
+        process.WaitForExit(); // the error stream is read to its end
+        // Traced, the child's own moment is taken, for every child alike: the line it prints after that
+        // moment costs the first use of its output stream, which is not part of its start.
+        if (steps.TryGetValue(FirstFrameStep, out double shown))
+        {
+            firstFrame = shown;
+        }
+
         if (process.ExitCode != 0 || double.IsNaN(firstFrame))
         {
             throw new InvalidOperationException($"The child run {string.Join(' ', args)} ended with code {process.ExitCode} before a frame was drawn; is there a display (xvfb-run -a)?");
         }
 
-        return (firstFrame, lines);
+        return (firstFrame, lines, steps);
+    }
+
+    // "startup: window open: 212.5 ms since launch, 150.2 ms since main, 240 ms of CPU in all, thread 1"
+    // gives ("window open", 212.5, 240).
+    private static (string? Step, double Ms, double Cpu) StepOf(string line)
+    {
+        const string Prefix = "startup: ";
+        const string Since = " ms since launch";
+        const string Cpu = " ms of CPU in all";
+        int colon = line.IndexOf(": ", Prefix.Length, StringComparison.Ordinal);
+        int since = line.IndexOf(Since, StringComparison.Ordinal);
+        int cpuEnd = line.IndexOf(Cpu, StringComparison.Ordinal);
+        int cpuStart = cpuEnd < 0 ? -1 : line.LastIndexOf(", ", cpuEnd, StringComparison.Ordinal);
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal) || colon < 0 || since < colon || cpuStart < since
+            || !double.TryParse(line.AsSpan(colon + 2, since - colon - 2), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
+            || !double.TryParse(line.AsSpan(cpuStart + 2, cpuEnd - cpuStart - 2), NumberStyles.Float, CultureInfo.InvariantCulture, out double cpu))
+        {
+            return (null, 0, 0);
+        }
+
+        return (line[Prefix.Length..colon], ms, cpu);
     }
 
     public static double Median(List<double> values)

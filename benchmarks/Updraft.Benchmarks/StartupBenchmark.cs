@@ -17,9 +17,12 @@ internal static class StartupBenchmark
     public const string BareVerb = "child-bare-window";
     public const string GameVerb = "child-game";
 
-    public static int Run(int rounds)
+    /// <summary>Runs the rounds; <paramref name="program"/>, when given, is a published game to time in place of this program's own.</summary>
+    public static int Run(int rounds, string? program = null)
     {
         string root = Directory.CreateTempSubdirectory("updraft-startup-").FullName;
+        string aside = Path.Combine(root, "baked");
+        string? restore = null; // a baked atlas that was there goes back at the end
         try
         {
             var warmCache = Path.Combine(root, "warm-cache");
@@ -29,35 +32,46 @@ internal static class StartupBenchmark
                 ["XDG_CACHE_HOME"] = cache,
             };
 
-            // The children run from this program's folder: the baked atlas is put there for the first-launch
-            // runs only, and taken away again at the end.
-            string baked = AtlasImage.BakedFolder();
-            string aside = Path.Combine(root, "baked");
+            // The children run from this program's folder (or the published game's): the baked atlas is put
+            // there for the first-launch runs only, and taken away again at the end.
+            string baked = program is null ? AtlasImage.BakedFolder() : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(program))!, "atlas");
             if (Directory.Exists(baked))
             {
                 Directory.Move(baked, aside);
+                restore = baked;
             }
             else if (AtlasImage.Bake(ArtCatalog.FindDefaultFolder(), aside, Console.Error.WriteLine) != 0)
             {
                 return 1;
             }
 
-            string[] game = [GameVerb, "--scene", "1", "--frames", "1", "--data", Path.Combine(root, "data")];
-            ChildRun.Run(game, Environment(warmCache)); // fills the warm cache, and the disk cache of the files
-            var bare = new List<double>();
-            var warm = new List<double>();
-            var first = new List<double>();
-            var cold = new List<double>();
+            string[] game = [.. program is null ? new[] { GameVerb } : [], "--scene", "1", "--frames", "1", "--data", Path.Combine(root, "data")];
+            ChildRun.RunTraced(game, Environment(warmCache), trace: true, program); // fills the warm cache, and the disk cache of the files
+            var runs = new Dictionary<string, List<(double Ms, Dictionary<string, double> Steps)>>(StringComparer.Ordinal);
+            void Time(string kind, string[] args, string cache)
+            {
+                (double ms, _, Dictionary<string, double> steps) = ChildRun.RunTraced(args, Environment(cache), trace: true, args == game ? program : null);
+                if (!runs.TryGetValue(kind, out var list))
+                {
+                    runs[kind] = list = [];
+                }
+
+                list.Add((ms, steps));
+            }
+
             for (int i = 0; i < rounds; i++)
             {
                 string round = i.ToString(CultureInfo.InvariantCulture);
-                bare.Add(ChildRun.Run([BareVerb], Environment(warmCache)).FirstFrameMs);
-                warm.Add(ChildRun.Run(game, Environment(warmCache)).FirstFrameMs);
-                cold.Add(ChildRun.Run(game, Environment(Path.Combine(root, "cold-cache-" + round))).FirstFrameMs);
+                Time(Bare, [BareVerb], warmCache);
+                Time(Warm, game, warmCache);
+                Time(Cold, game, Path.Combine(root, "cold-cache-" + round));
+                string shaders = Path.Combine(root, "shader-cache-" + round);
+                CopyDriverShaderCache(warmCache, shaders);
                 Directory.Move(aside, baked);
                 try
                 {
-                    first.Add(ChildRun.Run(game, Environment(Path.Combine(root, "first-cache-" + round))).FirstFrameMs);
+                    Time(First, game, Path.Combine(root, "first-cache-" + round));
+                    Time(FirstWithShaders, game, shaders);
                 }
                 finally
                 {
@@ -65,30 +79,87 @@ internal static class StartupBenchmark
                 }
             }
 
-            double b = ChildRun.Median(bare);
-            Console.WriteLine($"startup: {rounds} rounds of a bare window, a warm start, a first launch (no cache, the atlas baked at build) and a cold start (no atlas at all), each a new process, to its first frame on screen");
-            Console.WriteLine($"bare window: median {b:F0} ms ({string.Join(", ", bare.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
-            Console.WriteLine($"warm start: median {ChildRun.Median(warm):F0} ms ({string.Join(", ", warm.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
-            Console.WriteLine($"first launch: median {ChildRun.Median(first):F0} ms ({string.Join(", ", first.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
-            Console.WriteLine($"cold start: median {ChildRun.Median(cold):F0} ms ({string.Join(", ", cold.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
-            Console.WriteLine($"startup: warm {ChildRun.Median(warm) / b:F2} x bare window, first launch {ChildRun.Median(first) / b:F2} x, cold {ChildRun.Median(cold) / b:F2} x");
+            double Median(string kind) => ChildRun.Median(runs[kind].Select(r => r.Ms).ToList());
+            string All(string kind) => string.Join(", ", runs[kind].Select(r => r.Ms.ToString("F0", CultureInfo.InvariantCulture)));
+            double b = Median(Bare);
+            if (program is not null)
+            {
+                Console.WriteLine($"startup: the game is {program}, the bare window this program");
+            }
+
+            Console.WriteLine($"startup: {rounds} rounds of a bare window, a warm start, a first launch (no cache, the atlas baked at build), the same with the graphics driver's shader cache of a warm start, and a cold start (no atlas at all), each a new process, to its first frame on screen");
+            foreach (string kind in new[] { Bare, Warm, First, FirstWithShaders, Cold })
+            {
+                Console.WriteLine($"{kind}: median {Median(kind):F0} ms ({All(kind)})");
+            }
+
+            Console.WriteLine($"startup: warm {Median(Warm) / b:F2} x bare window, first launch {Median(First) / b:F2} x ({Median(FirstWithShaders) / b:F2} x with the driver's shader cache), cold {Median(Cold) / b:F2} x");
+
+            // Where the time goes: the median moment each step of the start was reached, in milliseconds since
+            // the launch, in the order of a warm start.
+            string[] kinds = [Bare, Warm, First];
+            double? StepMedian(string kind, string step)
+            {
+                List<double> at = runs[kind].Where(r => r.Steps.ContainsKey(step)).Select(r => r.Steps[step]).ToList();
+                return at.Count == 0 ? null : ChildRun.Median(at);
+            }
+
+            string firstFrameCpu = ChildRun.CpuPrefix + ChildRun.FirstFrameStep;
+            Console.WriteLine($"CPU time up to the first frame, every thread, median ms: {string.Join(" | ", kinds.Select(k => $"{k} {StepMedian(k, firstFrameCpu):F0}"))}");
+            Console.WriteLine($"steps, median ms since launch: {string.Join(" | ", kinds)}");
+            foreach (string step in runs[Warm].SelectMany(r => r.Steps.Keys).Where(k => !k.StartsWith(ChildRun.CpuPrefix, StringComparison.Ordinal)).Distinct().OrderBy(step => StepMedian(Warm, step)))
+            {
+                Console.WriteLine($"  {step}: {string.Join(" | ", kinds.Select(k => StepMedian(k, step) is { } v ? v.ToString("F0", CultureInfo.InvariantCulture) : "-"))}");
+            }
+
             return 0;
         }
         finally
         {
+            if (restore is not null && Directory.Exists(aside) && !Directory.Exists(restore))
+            {
+                Directory.Move(aside, restore);
+            }
+
             Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private const string Bare = "bare window";
+    private const string Warm = "warm start";
+    private const string First = "first launch";
+    private const string FirstWithShaders = "first launch, driver's shader cache kept";
+    private const string Cold = "cold start";
+
+    // A software GL driver (Mesa) keeps the shaders it compiled in the cache folder: a first launch pays for
+    // compiling them, which is the driver's cost, not the game's; this copy shows the game's part alone.
+    private static void CopyDriverShaderCache(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string folder in Directory.EnumerateDirectories(from, "mesa_shader_cache*"))
+        {
+            string target = Path.Combine(to, Path.GetFileName(folder));
+            foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+            {
+                string copy = Path.Combine(target, Path.GetRelativePath(folder, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
         }
     }
 
     /// <summary>The anchor: a window of the game's size, one frame drawn, closed.</summary>
     public static int BareWindow()
     {
+        StartupTrace.Mark("main");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "bare");
+        StartupTrace.Mark("window open");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
+        StartupTrace.Mark(StartupTrace.FirstFrame);
         Console.WriteLine(ChildRun.FirstFrameLine);
         Raylib.CloseWindow();
         return 0;
@@ -97,6 +168,7 @@ internal static class StartupBenchmark
     /// <summary>The game itself with the given command line; prints the first-frame line, and what <paramref name="report"/> adds.</summary>
     public static int Game(IReadOnlyList<string> args, Action<int>? report = null)
     {
+        StartupTrace.Mark("main");
         LaunchOptions options = LaunchOptions.Parse(args, out string? error);
         if (error is not null)
         {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Updraft.Benchmarks;
 
 /// <summary>
-/// The benchmarks that open windows (run them under a display, e.g. <c>xvfb-run -a</c>): <c>startup [rounds]</c>,
+/// The benchmarks that open windows (run them under a display, e.g. <c>xvfb-run -a</c>): <c>startup [rounds] [--program published/Updraft]</c>,
 /// <c>frames</c> and <c>sparks</c>, and the child processes they launch.
 /// </summary>
 internal static class WindowVerbs
@@ -17,14 +17,16 @@ internal static class WindowVerbs
         {
             case "startup":
                 int rounds = 5;
-                if (rest.Length > 0 && (!int.TryParse(rest[0], CultureInfo.InvariantCulture, out rounds) || rounds < 1))
+                string? program = rest is [.., "--program", string p] ? p : null;
+                string[] count = program is null ? rest : rest[..^2];
+                if (count.Length > 1 || (count.Length == 1 && (!int.TryParse(count[0], CultureInfo.InvariantCulture, out rounds) || rounds < 1)))
                 {
-                    Console.Error.WriteLine("usage: Updraft.Benchmarks startup [rounds]");
+                    Console.Error.WriteLine("usage: Updraft.Benchmarks startup [rounds] [--program published/Updraft]");
                     code = 2;
                     return true;
                 }
 
-                code = StartupBenchmark.Run(rounds);
+                code = StartupBenchmark.Run(rounds, program);
                 return true;
             case "frames":
                 code = FrameCpuBenchmark.Run();

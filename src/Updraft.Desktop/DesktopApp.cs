@@ -58,32 +58,106 @@ public sealed class DesktopApp
 
     private int Run()
     {
+        StartupTrace.Mark("app run");
+        JitProfile.StartBeside(AtlasImage.DefaultCacheFolder); // a game's start only: a --version run keeps no record
         if (NoDisplay.Problem() is { } problem)
         {
             Console.Error.WriteLine(NoDisplay.Message(problem));
             return NoDisplay.ExitCode;
         }
 
-        // What the first frame needs runs side by side: the settings, the store and the art load while the
-        // scenes are built and the window opens. The first frame needs no sound: the clips are made once it
-        // is on screen, and each plays from the moment it is ready. Messages wait for the main thread.
-        string? artFolder = ArtCatalog.FindDefaultFolder();
-        var storeLines = new List<string>();
-        var artLines = new List<string>();
-        settingsLoad = Task.Run(() => SettingsFile.Load(SettingsFile.DefaultPath(), settingsLines.Add));
-        // A replay never opens the player's own progress.
-        Task<ProgressStore> storeLoad = options.Replay is null ? Task.Run(() => OpenStore(storeLines.Add)) : Task.FromResult(ProgressStore.InMemory());
-        Task<AtlasImage> artLoad = Task.Run(() => AtlasImage.Load(artFolder, AtlasImage.ArtCacheFolder(artLines.Add), artLines.Add));
-        IReadOnlyList<ArrivingClip> clips = SoundBank.StartAll(firstFrameShown.Task);
+        // The window opens at once, and beside its opening the settings, the store and the art load, the
+        // text font is found and the scenes are built, so that the first frame waits on little but the window.
+        // It needs no sound: the clips are made once it is on screen, and each plays from the moment it is
+        // ready. Messages wait for the main thread.
+        StartupTrace.Mark("display found");
+        // Threads of their own: the thread pool's own start would hold up the window's opening.
+        settingsLoad = Task.Factory.StartNew(() => SettingsFile.Load(SettingsFile.DefaultPath(), settingsLines.Add), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Task<Launch> launch = Task.Factory.StartNew(Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        StartupTrace.Mark("launch started");
         try
         {
-            return Run(() => Join(storeLoad, storeLines), artFolder, clips, () => Join(artLoad, artLines));
+            return Run(launch);
         }
         finally
         {
-            DisposeUntaken(storeLoad);
-            DisposeUntaken(artLoad);
+            launch.ContinueWith(
+                t =>
+                {
+                    if (t.IsCompletedSuccessfully)
+                    {
+                        DisposeUntaken(t.Result.Store);
+                        DisposeUntaken(t.Result.Art);
+                        DisposeUntaken(t.Result.Text);
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
         }
+    }
+
+    /// <summary>What the launch prepares beside the window's opening, and the messages said meanwhile.</summary>
+    private sealed record Launch(
+        string? ArtFolder,
+        SceneRegistry Scenes,
+        Replay? Replay,
+        string? ReplayError,
+        IReadOnlyList<ArrivingClip> Clips,
+        Task<ProgressStore> Store,
+        List<string> StoreLines,
+        Task<AtlasImage> Art,
+        List<string> ArtLines,
+        Task<TextRasterizer> Text,
+        List<string> TextLines);
+
+    private Launch Prepare()
+    {
+        string? artFolder = ArtCatalog.FindDefaultFolder();
+        var storeLines = new List<string>();
+        var artLines = new List<string>();
+        var textLines = new List<string>();
+        // A replay never opens the player's own progress.
+        Task<ProgressStore> store = options.Replay is null ? Task.Run(() => OpenStore(storeLines.Add)) : Task.FromResult(ProgressStore.InMemory());
+        Task<AtlasImage> art = Task.Run(() => AtlasImage.Load(artFolder, AtlasImage.ArtCacheFolder(artLines.Add), artLines.Add));
+        Task<TextRasterizer> text = Task.Run(() => WarmText(textLines.Add));
+        IReadOnlyList<ArrivingClip> clips = SoundBank.StartAll(firstFrameShown.Task);
+
+        StaticState.Reset();
+        SceneRegistry scenes = SceneCatalog.Build();
+        if (!scenes.Contains(DeveloperScene.Index))
+        {
+            scenes.Register(DeveloperScene.Index, DeveloperScene.Build);
+        }
+
+        Replay? loaded = null;
+        string? replayError = null;
+        if (options.Replay is { } replayFile)
+        {
+            try
+            {
+                loaded = Replay.Load(replayFile);
+            }
+            catch (FormatException e)
+            {
+                replayError = e.Message;
+            }
+        }
+
+        // The sound device opens here too (a desktop's sound server may take a while to answer); it needs no
+        // window, and the main thread touches sound only once this is joined.
+        Raylib.InitAudioDevice();
+        StartupTrace.Mark("launch prepared");
+        return new Launch(artFolder, scenes, loaded, replayError, clips, store, storeLines, art, artLines, text, textLines);
+    }
+
+    // The font found and one text drawn, so that the first frame's texts find the font's code and glyphs ready.
+    private static TextRasterizer WarmText(Action<string> log)
+    {
+        var rasterizer = new TextRasterizer(log);
+        rasterizer.Rasterize("Updraft 0123456789", 32f, isBold: true, outline: true)?.Dispose();
+        StartupTrace.Mark("text warmed");
+        return rasterizer;
     }
 
     // The store in the folder the player named, else in the user's data folder (in memory when there is none).
@@ -128,35 +202,9 @@ public sealed class DesktopApp
         rightKeys = KeyMap.ParseKeys(settings.TiltRightKeys);
     }
 
-    private int Run(Func<ProgressStore> storeJoin, string? artFolder, IReadOnlyList<ArrivingClip> clips, Func<AtlasImage> art)
+    private int Run(Task<Launch> launch)
     {
-        StaticState.Reset();
-        SceneRegistry scenes = SceneCatalog.Build();
-        if (!scenes.Contains(DeveloperScene.Index))
-        {
-            scenes.Register(DeveloperScene.Index, DeveloperScene.Build);
-        }
-
-        if (options.Replay is { } replayFile)
-        {
-            try
-            {
-                replay = Replay.Load(replayFile);
-            }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
-        }
-
-        startScene = replay?.Scene ?? options.Scene;
-        if (!scenes.Contains(startScene))
-        {
-            Console.Error.WriteLine($"There is no scene {startScene}; the scenes are {string.Join(", ", scenes.Indices)}.");
-            return 1;
-        }
-
+        StartupTrace.Mark("window opening");
         if (!OpenWindow())
         {
             Console.Error.WriteLine(NoDisplay.Message("the window could not be opened on " + (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "this system")));
@@ -165,10 +213,30 @@ public sealed class DesktopApp
 
         try
         {
+            // The window is still hidden: a launch that cannot go on ends before anything shows.
+            Launch ready = launch.GetAwaiter().GetResult();
+            StartupTrace.Mark("launch joined");
+            if (ready.ReplayError is { } replayError)
+            {
+                Console.Error.WriteLine(replayError);
+                return 2;
+            }
+
+            replay = ready.Replay;
+            startScene = replay?.Scene ?? options.Scene;
+            if (!ready.Scenes.Contains(startScene))
+            {
+                Console.Error.WriteLine($"There is no scene {startScene}; the scenes are {string.Join(", ", ready.Scenes.Indices)}.");
+                return 1;
+            }
+
+            ShowWindow();
+
             // A recorded or replayed run needs a known seed; a replay plays on a store in memory holding what
             // the recording started from, so the player's own progress is left alone.
             int seed = replay?.Seed ?? (options.Record is null ? Environment.TickCount : Environment.TickCount & 0x7fffffff);
-            using ProgressStore store = storeJoin();
+            using ProgressStore store = Join(ready.Store, ready.StoreLines);
+            StartupTrace.Mark("store joined");
             if (replay is not null)
             {
                 foreach ((string key, int value) in replay.Store)
@@ -180,11 +248,11 @@ public sealed class DesktopApp
             var ads = new LocalAdService(new AdSettings { LoadSeconds = replay?.AdLoadSeconds ?? settings.AdvertLoadSeconds, FillRate = replay?.AdFillRate ?? settings.AdvertFillRate }, seed);
             var runtime = new Runtime(new RuntimeOptions
             {
-                Scenes = scenes,
+                Scenes = ready.Scenes,
                 Store = store,
                 Seed = options.Record is null && replay is null ? null : seed,
                 Ads = ads,
-                Art = new ArtCatalog(artFolder, host.Say),
+                Art = new ArtCatalog(ready.ArtFolder, host.Say),
                 RethrowHookErrors = false,
             });
             host.Connect(runtime.Log);
@@ -195,7 +263,7 @@ public sealed class DesktopApp
             }
             else if (options.Record is not null)
             {
-                var header = new Replay { Build = build, Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = artFolder is not null };
+                var header = new Replay { Build = build, Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = ready.ArtFolder is not null };
                 foreach (KeyValuePair<string, int> kv in store.Values)
                 {
                     header.Store[kv.Key] = kv.Value;
@@ -205,7 +273,8 @@ public sealed class DesktopApp
                 router.Pressed = recorder.Press;
             }
 
-            return Play(runtime, ads, art, clips);
+            StartupTrace.Mark("runtime made");
+            return Play(runtime, ads, () => Join(ready.Art, ready.ArtLines), ready.Clips, () => Join(ready.Text, ready.TextLines));
         }
         finally
         {
@@ -223,6 +292,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Updraft");
+        StartupTrace.Mark("window open");
         JoinSettings(); // the window opened hidden while they loaded; they size it
         if (!Raylib.IsWindowReady())
         {
@@ -243,18 +313,22 @@ public sealed class DesktopApp
             Raylib.SetWindowPosition(area.X + Math.Max(0, (area.Width - w) / 2), top);
         }
 
+        return true;
+    }
+
+    private void ShowWindow()
+    {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (settings.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        return true;
+        StartupTrace.Mark("window shown");
     }
 
-    private int Play(Runtime runtime, LocalAdService ads, Func<AtlasImage> art, IReadOnlyList<ArrivingClip> clips)
+    private int Play(Runtime runtime, LocalAdService ads, Func<AtlasImage> art, IReadOnlyList<ArrivingClip> clips, Func<TextRasterizer> text)
     {
-        Raylib.InitAudioDevice();
         using var sound = new RaylibSoundOutput(clips, host.Say);
         runtime.Audio.Output = sound;
         if (!sound.Enabled)
@@ -266,15 +340,20 @@ public sealed class DesktopApp
         Task<string?> cacheWrite;
         using (AtlasImage image = art())
         {
+            StartupTrace.Mark("atlas joined");
             atlas = new ArtAtlas(image);
+            StartupTrace.Mark("atlas texture");
             WindowIcon.Set(image, "bird");
             cacheWrite = image.CacheWrite;
         }
 
+        StartupTrace.Mark("atlas uploaded");
         using DisplayClicks clicks = DisplayClicks.Open(host.Say);
+        StartupTrace.Mark("display clicks");
         displayClicks = clicks;
-        using var rasterizer = new TextRasterizer(host.Say);
+        using TextRasterizer rasterizer = text();
         using var texts = new TextTextures(rasterizer);
+        StartupTrace.Mark("text rasterizer");
         var renderer = new SceneRenderer(atlas, texts);
         runtime.ParticlesPlayed += renderer.Sparks.Burst;
         var overlay = new AdOverlay(ads, texts);
@@ -299,7 +378,9 @@ public sealed class DesktopApp
 
         try
         {
+            StartupTrace.Mark("overlays made");
             runtime.Start(startScene);
+            StartupTrace.Mark("scene started");
             return Loop(runtime, renderer, overlay, developer, tracker, sound, texts, target);
         }
         finally
@@ -459,10 +540,24 @@ public sealed class DesktopApp
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Color.Black);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            if (frame == 1)
+            {
+                StartupTrace.Mark("first frame run");
+            }
+
             renderer.Draw(runtime, worldView, uiView, router.Hovered, developer.Visible);
+            if (frame == 1)
+            {
+                StartupTrace.Mark("first frame drawn");
+            }
+
             overlay.Draw(runtime.Time.RealTime, pointer);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            if (frame == 1)
+            {
+                StartupTrace.Mark("first frame target");
+            }
 
             developer.EndFrame(real);
             Present(letterbox, target, developer, renderer, texts, sound);
@@ -473,7 +568,9 @@ public sealed class DesktopApp
 
             if (frame == 1)
             {
+                StartupTrace.Mark(StartupTrace.FirstFrame);
                 firstFrameShown.TrySetResult();
+                Task.Run(JitProfile.Finish);
             }
 
             framePresented?.Invoke(frame);

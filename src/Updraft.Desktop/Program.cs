@@ -3,6 +3,8 @@ using Updraft.Desktop.Rendering;
 using Updraft.Platform.Core;
 using Updraft.Platform.Rendering;
 
+StartupTrace.Mark("main");
+
 // The build draws the art atlas once, next to the program, so that a first launch need not (see the project file).
 if (args is ["--bake-atlas", string bakeFolder])
 {
@@ -17,6 +19,7 @@ if (error is not null)
     return 1;
 }
 
+StartupTrace.Mark("parsed");
 if (options.ShowVersion)
 {
     Console.WriteLine($"Updraft {GameVersion.Text}");

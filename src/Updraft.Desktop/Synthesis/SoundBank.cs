@@ -83,34 +83,38 @@ public static class SoundBank
             arriving.Add(new ArrivingClip(order[i], made[i].Task));
         }
 
+        // Nothing waits on a thread meanwhile: the workers are started only once the first frame is up.
         int next = -1;
         int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, order.Count);
-        for (int w = 0; w < workers; w++)
-        {
-            Task.Run(async () =>
+        (after ?? Task.CompletedTask).ContinueWith(
+            started =>
             {
-                try
-                {
-                    await (after ?? Task.CompletedTask).ConfigureAwait(false);
-                }
-                catch (OperationCanceledException)
+                if (!started.IsCompletedSuccessfully)
                 {
                     return; // called off: nothing will play them
                 }
 
-                for (int i = Interlocked.Increment(ref next); i < order.Count; i = Interlocked.Increment(ref next))
+                for (int w = 0; w < workers; w++)
                 {
-                    try
+                    Task.Run(() =>
                     {
-                        made[i].SetResult(Generate(order[i]));
-                    }
-                    catch (Exception e)
-                    {
-                        made[i].SetException(e);
-                    }
+                        for (int i = Interlocked.Increment(ref next); i < order.Count; i = Interlocked.Increment(ref next))
+                        {
+                            try
+                            {
+                                made[i].SetResult(Generate(order[i]));
+                            }
+                            catch (Exception e)
+                            {
+                                made[i].SetException(e);
+                            }
+                        }
+                    });
                 }
-            });
-        }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
 
         return arriving;
     }
