@@ -59,7 +59,7 @@ public sealed class DesktopApp
     private int Run()
     {
         StartupTrace.Mark("app run");
-        JitProfile.StartBeside(AtlasImage.DefaultCacheFolder); // a game's start only: a --version run keeps no record
+        JitProfile.StartBeside(UserFolder.Cache.Find); // a game's start only: a --version run keeps no record
         if (NoDisplay.Problem() is { } problem)
         {
             Console.Error.WriteLine(NoDisplay.Message(problem));
