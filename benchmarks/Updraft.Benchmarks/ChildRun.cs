@@ -131,11 +131,4 @@ internal static class ChildRun
 
         return (line[Prefix.Length..colon], ms, cpu);
     }
-
-    public static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
 }

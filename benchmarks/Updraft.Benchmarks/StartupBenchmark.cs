@@ -79,7 +79,7 @@ internal static class StartupBenchmark
                 }
             }
 
-            double Median(string kind) => ChildRun.Median(runs[kind].Select(r => r.Ms).ToList());
+            double Median(string kind) => Stats.Median(runs[kind].Select(r => r.Ms));
             string All(string kind) => string.Join(", ", runs[kind].Select(r => r.Ms.ToString("F0", CultureInfo.InvariantCulture)));
             double b = Median(Bare);
             if (program is not null)
@@ -101,7 +101,7 @@ internal static class StartupBenchmark
             double? StepMedian(string kind, string step)
             {
                 List<double> at = runs[kind].Where(r => r.Steps.ContainsKey(step)).Select(r => r.Steps[step]).ToList();
-                return at.Count == 0 ? null : ChildRun.Median(at);
+                return at.Count == 0 ? null : Stats.Median(at);
             }
 
             string firstFrameCpu = ChildRun.CpuPrefix + ChildRun.FirstFrameStep;
