@@ -13,14 +13,15 @@ namespace Updraft.Desktop.Tests.Rendering;
 public sealed class DiamondCountTests
 {
     [Theory]
-    [InlineData(SceneIndex.Menu, 0)]
-    [InlineData(SceneIndex.Menu, 120)]
-    [InlineData(SceneIndex.FirstEpisode, 7)]
-    [InlineData(SceneIndex.FirstEpisode, 120)]
-    [InlineData(SceneIndex.LongEpisode, 45)]
-    [InlineData(SceneIndex.Market, 0)]
-    [InlineData(SceneIndex.Market, 120)]
-    public void The_diamond_count_stays_beside_its_icon_however_many_digits_it_has(int scene, int diamonds)
+    [InlineData(SceneIndex.Menu, 0, null)]
+    [InlineData(SceneIndex.Menu, 120, null)]
+    [InlineData(SceneIndex.FirstEpisode, 7, null)]
+    [InlineData(SceneIndex.FirstEpisode, 120, null)]
+    [InlineData(SceneIndex.LongEpisode, 45, null)]
+    [InlineData(SceneIndex.LongEpisode, 120, "FinishTab")]
+    [InlineData(SceneIndex.Market, 0, null)]
+    [InlineData(SceneIndex.Market, 120, null)]
+    public void The_diamond_count_stays_beside_its_icon_however_many_digits_it_has(int scene, int diamonds, string? panel)
     {
         using var rasterizer = new TextRasterizer(_ => { });
         Assert.True(rasterizer.Available, "no system font to draw texts with");
@@ -29,10 +30,19 @@ public sealed class DiamondCountTests
         store.Set(ProgressKeys.Dcount, diamonds);
         HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(), scene, store, seed: 7, useArt: false);
         host.RunFrames(3);
+        IEnumerable<GameObject> shownHere = host.Runtime.Objects;
+        if (panel is not null)
+        {
+            // Opened as the run's end opens it; the HUD under it is left out.
+            GameObject tab = host.Runtime.Objects.Single(o => o.Name == panel);
+            tab.SetActive(true);
+            host.RunFrames(2);
+            shownHere = host.Runtime.Objects.Where(o => o.Parent == tab);
+        }
 
-        GameObject icon = host.Runtime.Objects.Single(o => o.Image is { Art: "diamond" } && o.ActiveInHierarchy && o.Name is "DiamondIcon" or "Diamond icon");
+        GameObject icon = shownHere.Single(o => o.Image is { Art: "diamond" } && o.ActiveInHierarchy && o.Name is "DiamondIcon" or "Diamond icon");
         string shown = diamonds.ToString(CultureInfo.InvariantCulture);
-        GameObject count = host.Runtime.Objects.Single(o => o.Text is { Enabled: true } t && o.ActiveInHierarchy && t.Value == shown && MathF.Abs(o.Position.Y - icon.Position.Y) < 0.05f);
+        GameObject count = shownHere.Single(o => o.Text is { Enabled: true } t && o.ActiveInHierarchy && t.Value == shown && MathF.Abs(o.Position.Y - icon.Position.Y) < 0.05f);
 
         using SKBitmap glyphs = rasterizer.Rasterize(shown, count.Text!.Size * View.PixelsPerUnit, count.Text.Bold, TextLook.Outlined(count.Text.Color))!;
         float inkLeft = count.Position.X + ((InkLeft(glyphs) - (glyphs.Width / 2f)) / View.PixelsPerUnit);
