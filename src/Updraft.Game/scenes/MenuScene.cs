@@ -164,18 +164,18 @@ public static class MenuScene
         menu.EffectSoundOffButton.SetActive(false);
 
         // Bottom bar.
-        UiButton guide = UiParts.Round(runtime, null, "GuideButton", "icon_guide", new Vector2(-1.6f, -4.2f), 0.85f, Click(menu.GuideOpen), 1);
+        UiButton guide = UiParts.Round(runtime, null, "GuideButton", "icon_guide", new Vector2(-1.6f, -4.1f), 0.85f, Click(menu.GuideOpen), 1);
         guide.Key = UiKey.H;
         guide.Pad = PadButton.North;
-        UiButton market = UiParts.Round(runtime, null, "MarketButton", "icon_market", new Vector2(0f, -4.2f), 0.85f, Click(menu.Market), 1);
+        UiButton market = UiParts.Round(runtime, null, "MarketButton", "icon_market", new Vector2(0f, -4.1f), 0.85f, Click(menu.Market), 1);
         market.Key = UiKey.T;
         market.Pad = PadButton.West;
-        UiButton quit = UiParts.Round(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.2f), 0.85f, Click(menu.DoExitGame), 1);
+        UiButton quit = UiParts.Round(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.1f), 0.85f, Click(menu.DoExitGame), 1);
         quit.Key = UiKey.Q;
         quit.Pad = PadButton.Select;
-        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
-        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.8f), 0.2f, UiParts.HudInk, 2);
-        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.76f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.76f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.76f), 0.2f, UiParts.HudInk, 2);
 
         menu.Guide = GuidePanel(runtime, Click(menu.GuideExit));
         (menu.SpecialTab1, UiButton pay1, UiText label1, UiText have1, UiButton cancel1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);

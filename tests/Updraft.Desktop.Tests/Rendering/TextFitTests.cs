@@ -11,8 +11,8 @@ namespace Updraft.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Every text, shown or waiting on a closed panel, rasterised as the window draws it, keeps its ink on the
-/// cream of the panel it stands on, or inside the picture when it stands on none. Labels on buttons are
-/// held by <see cref="ButtonLabelTests"/>.
+/// cream of the panel it stands on, or inside the picture and off every button when it stands on none.
+/// Labels on buttons are held by <see cref="ButtonLabelTests"/>.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -24,6 +24,9 @@ public sealed class TextFitTests
     };
 
     private const string Picture = "the picture";
+
+    // How far a button's key tag reaches past its right and bottom edges.
+    private static readonly Vector2 Tag = new(0.1f, 0.06f);
 
     [Theory]
     [InlineData(SceneIndex.Menu, null)]
@@ -70,6 +73,22 @@ public sealed class TextFitTests
             if (where == Picture && (max.X < areaMin.X || min.X > areaMax.X))
             {
                 continue;
+            }
+
+            if (where == Picture && o.ActiveInHierarchy)
+            {
+                foreach (GameObject b in host.Runtime.Objects)
+                {
+                    if (b.Button is { IsVisible: true } button && b.Image is not null && b.ActiveInHierarchy && b.Name != "Backdrop" && !b.Name.EndsWith(" veil", StringComparison.Ordinal))
+                    {
+                        // The key tag hangs a little past the button's right and bottom edges.
+                        Vector2 bMin = new Vector2(b.Position.X, b.Position.Y) - (button.Size / 2f) - new Vector2(0f, Tag.Y);
+                        Vector2 bMax = new Vector2(b.Position.X, b.Position.Y) + (button.Size / 2f) + new Vector2(Tag.X, 0f);
+                        bool label = at.X > bMin.X && at.X < bMax.X && at.Y > bMin.Y && at.Y < bMax.Y;
+                        bool overlaps = min.X < bMax.X && bMin.X < max.X && min.Y < bMax.Y && bMin.Y < max.Y;
+                        Assert.False(overlaps && !label, $"\"{text.Value}\" ({o.Name}) runs into {b.Name}");
+                    }
+                }
             }
 
             Assert.True(
