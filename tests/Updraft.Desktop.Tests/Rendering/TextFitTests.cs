@@ -32,15 +32,16 @@ public sealed class TextFitTests
     [InlineData(SceneIndex.Menu, null)]
     [InlineData(SceneIndex.Menu, "MenuRight")]
     [InlineData(SceneIndex.FirstEpisode, null)]
+    [InlineData(SceneIndex.FirstEpisode + 1, null)]
+    [InlineData(SceneIndex.FirstEpisode + 2, null)]
     [InlineData(SceneIndex.FirstEpisode + 3, null)]
+    [InlineData(SceneIndex.FirstEpisode + 4, null)]
     [InlineData(SceneIndex.FirstEpisode + 5, null)]
     [InlineData(SceneIndex.LongEpisode, null)]
     [InlineData(SceneIndex.SpecialEpisode1, null)]
     [InlineData(SceneIndex.Market, null)]
     public void Every_text_stays_on_its_panel_or_inside_the_picture(int scene, string? press)
     {
-        using var rasterizer = new TextRasterizer(_ => { });
-        Assert.True(rasterizer.Available, "no system font to draw texts with");
         StaticState.Reset();
         HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(), scene, seed: 7, useArt: false);
         host.RunFrames(2);
@@ -50,6 +51,27 @@ public sealed class TextFitTests
             host.RunFrames(120);
         }
 
+        AssertTextsFit(host);
+    }
+
+    [Fact]
+    public void The_level_error_panel_keeps_long_faults_on_the_panel()
+    {
+        string folder = Directory.CreateTempSubdirectory("updraft-fit").FullName;
+        string broken = string.Join('\n', Enumerable.Range(0, 12).Select(i => $"  platfrom x=0.{i} y={i}.5 colour=purple shade=deep-violet-with-a-long-name"));
+        File.WriteAllText(Path.Combine(folder, LevelFolder.FileName(1)), "episode 1 title=\"Episode 1 - A broken copy with a long title\"\nsection 0 y=0\n" + broken + "\n");
+        StaticState.Reset();
+        HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(folder), SceneIndex.FirstEpisode, seed: 7, useArt: false);
+        host.RunFrames(2);
+        Assert.Contains(host.Runtime.Objects, o => o.Name == "Error");
+
+        AssertTextsFit(host);
+    }
+
+    private static void AssertTextsFit(HeadlessHost host)
+    {
+        using var rasterizer = new TextRasterizer(_ => { });
+        Assert.True(rasterizer.Available, "no system font to draw texts with");
         Vector3 camera = host.Runtime.MainCamera!.Position;
 
         int checkedTexts = 0;
