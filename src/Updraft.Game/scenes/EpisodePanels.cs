@@ -60,6 +60,7 @@ public static class EpisodePanels
         manager.ScoreText2 = UiParts.Text(tab, "ScoreText2", "0", new Vector2(-1.0f, 0.8f), 0.34f, UiParts.Ink, Order + 2, bold: true);
         UiParts.Image(tab, "Diamond icon", "diamond", new Vector2(0.55f, 0.8f), new Vector2(0.32f, 0.32f), Color4.White, Order + 2);
         manager.DiamondText2 = UiParts.Text(tab, "DiamondText2", "0", new Vector2(1.05f, 0.8f), 0.34f, UiParts.Ink, Order + 2, bold: true);
+        TextKeepsLeftEdge.Hold(manager.DiamondText2);
         UiParts.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.15f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
         bird.HeartText2 = UiParts.Text(tab, "HeartText2", "3", new Vector2(0.15f, 0.15f), 0.3f, UiParts.Ink, Order + 2, bold: true);
 
@@ -87,10 +88,10 @@ public static class EpisodePanels
     private static void PauseTab(GameObject canvas, GameManager manager, FirstBirdController bird, LevelFile level, Func<Action, Action> click)
     {
         GameObject tab = Panel(canvas, "PauseTab", "panel", new Vector2(4.6f, 5.4f));
-        UiParts.Text(tab, "Pause title", "Paused", new Vector2(0f, 2.05f), 0.46f, UiParts.Ink, Order + 2, bold: true);
-        UiParts.Text(tab, "Episode title", level.Title, new Vector2(0f, 1.5f), 0.24f, UiParts.Ink, Order + 2);
-        UiParts.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.95f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
-        bird.HeartText3 = UiParts.Text(tab, "HeartText3", "3", new Vector2(0.15f, 0.95f), 0.3f, UiParts.Ink, Order + 2, bold: true);
+        UiParts.Text(tab, "Pause title", "Paused", new Vector2(0f, 2.1f), 0.46f, UiParts.Ink, Order + 2, bold: true);
+        UiParts.Text(tab, "Episode title", TitleLines(level.Title), new Vector2(0f, 1.45f), 0.2f, UiParts.Ink, Order + 2);
+        UiParts.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.8f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
+        bird.HeartText3 = UiParts.Text(tab, "HeartText3", "3", new Vector2(0.15f, 0.8f), 0.3f, UiParts.Ink, Order + 2, bold: true);
 
         UiParts.Wide(tab, "ResumeButton", "Continue", new Vector2(0f, 0.2f), UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter).Pad = PadButton.South;
         UiParts.Wide(tab, "RestartButton", "Restart", new Vector2(-1.05f, -0.65f), UiParts.WideSize, UiParts.Pale, click(manager.Restart), Order + 3, UiKey.R).Pad = PadButton.West;
@@ -121,8 +122,9 @@ public static class EpisodePanels
         // The panel grows with the tip, so a long one keeps clear of the frame and of the button.
         const float Line = 0.32f;
         List<string> lines = UiParts.Wrap(tip, 28);
-        float height = 2.3f + (lines.Count * Line);
-        GameObject tab = Panel(canvas, "SkillTab", "panel_small", new Vector2(4.6f, height));
+        float height = 2.55f + (lines.Count * Line);
+        // Raised a little, so the bird waiting on its ledge shows under even a long tip.
+        GameObject tab = Panel(canvas, "SkillTab", "panel_small", new Vector2(4.6f, height), lift: 0.2f);
         float y = (height / 2f) - 0.55f;
         UiParts.Text(tab, "Skill title", "New skill", new Vector2(0f, y), 0.34f, UiParts.Ink, Order + 2, bold: true);
         y -= 0.6f;
@@ -132,8 +134,24 @@ public static class EpisodePanels
             y -= Line;
         }
 
-        UiParts.Wide(tab, "SkillContinue", "Got it", new Vector2(0f, (-height / 2f) + 0.6f), UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter).Pad = PadButton.South;
+        // The button and its key tag stand above the light line along the bottom of the frame.
+        UiParts.Wide(tab, "SkillContinue", "Got it", new Vector2(0f, (-height / 2f) + 0.85f), UiParts.WideSize, UiParts.Green, click(manager.Continue), Order + 3, UiKey.Enter).Pad = PadButton.South;
         return tab;
+    }
+
+    /// <summary>
+    /// An episode title in lines that fit the pause panel: "Episode 1" over its name, a long name broken at
+    /// spaces.
+    /// </summary>
+    private static string TitleLines(string title)
+    {
+        var lines = new List<string>();
+        foreach (string part in title.Split(" - ", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            lines.AddRange(UiParts.Wrap(part, 30));
+        }
+
+        return string.Join('\n', lines);
     }
 
     private static GameObject Switch(GameObject tab, string name, string icon, float x, UiKey key, Action onClick, bool on)
@@ -144,12 +162,13 @@ public static class EpisodePanels
         return b.Object;
     }
 
-    private static GameObject Panel(GameObject canvas, string name, string art, Vector2 size)
+    private static GameObject Panel(GameObject canvas, string name, string art, Vector2 size, float lift = 0f)
     {
-        GameObject panel = UiParts.Node(canvas, name, Centre);
+        Vector2 at = Centre + new Vector2(0f, lift);
+        GameObject panel = UiParts.Node(canvas, name, at);
 
         // The veil covers the whole view, centred on the canvas rather than on the panel.
-        UiParts.Veil(panel, name + " veil", -Centre, Shade, Order);
+        UiParts.Veil(panel, name + " veil", -at, Shade, Order);
         UiParts.Image(panel, name + " back", art, Vector2.Zero, size, Color4.White, Order + 1);
         return panel;
     }

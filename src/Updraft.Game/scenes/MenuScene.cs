@@ -150,6 +150,7 @@ public static class MenuScene
         // Top bar: the diamond count and the two switches, each shown in its on or off look.
         UiParts.Image(runtime, null, "DiamondIcon", "diamond", new Vector2(-2.3f, 4.45f), new Vector2(0.5f, 0.5f), Color4.White, 2);
         UiText diamonds = UiParts.Text(runtime, null, "Text", "0", new Vector2(-1.72f, 4.45f), 0.32f, Color4.White, 2, bold: true);
+        TextKeepsLeftEdge.Hold(diamonds);
 
         menu.SoundButton = UiParts.Round(runtime, null, "SoundButton", "icon_music", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.Sound), 1).Object;
         menu.SoundOffButton = UiParts.Round(runtime, null, "SoundOffButton", "icon_music_off", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.SoundOff), 1).Object;
@@ -163,18 +164,18 @@ public static class MenuScene
         menu.EffectSoundOffButton.SetActive(false);
 
         // Bottom bar.
-        UiButton guide = UiParts.Round(runtime, null, "GuideButton", "icon_guide", new Vector2(-1.6f, -4.2f), 0.85f, Click(menu.GuideOpen), 1);
+        UiButton guide = UiParts.Round(runtime, null, "GuideButton", "icon_guide", new Vector2(-1.6f, -4.1f), 0.85f, Click(menu.GuideOpen), 1);
         guide.Key = UiKey.H;
         guide.Pad = PadButton.North;
-        UiButton market = UiParts.Round(runtime, null, "MarketButton", "icon_market", new Vector2(0f, -4.2f), 0.85f, Click(menu.Market), 1);
+        UiButton market = UiParts.Round(runtime, null, "MarketButton", "icon_market", new Vector2(0f, -4.1f), 0.85f, Click(menu.Market), 1);
         market.Key = UiKey.T;
         market.Pad = PadButton.West;
-        UiButton quit = UiParts.Round(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.2f), 0.85f, Click(menu.DoExitGame), 1);
+        UiButton quit = UiParts.Round(runtime, null, "QuitButton", "icon_quit", new Vector2(1.6f, -4.1f), 0.85f, Click(menu.DoExitGame), 1);
         quit.Key = UiKey.Q;
         quit.Pad = PadButton.Select;
-        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
-        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.8f), 0.2f, UiParts.HudInk, 2);
-        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Guide", new Vector2(-1.6f, -4.76f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Market", new Vector2(0f, -4.76f), 0.2f, UiParts.HudInk, 2);
+        UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.76f), 0.2f, UiParts.HudInk, 2);
 
         menu.Guide = GuidePanel(runtime, Click(menu.GuideExit));
         (menu.SpecialTab1, UiButton pay1, UiText label1, UiText have1, UiButton cancel1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);
@@ -257,8 +258,8 @@ public static class MenuScene
         }
 
         // Which build this is, small in the corner, for a player who reports a fault.
-        UiParts.Text(guide, "Version", "v" + GameVersion.Text, new Vector2(-1.85f, -3.75f), 0.16f, LockedInk, 23);
-        UiButton back = UiParts.Wide(guide, "GuideExit", "Got it", new Vector2(0f, -3.65f), WideSize, UiParts.Green, close, 22);
+        UiParts.Text(guide, "Version", "v" + GameVersion.Text, new Vector2(-1.85f, -3.6f), 0.16f, LockedInk, 23);
+        UiButton back = UiParts.Wide(guide, "GuideExit", "Got it", new Vector2(0f, -3.5f), WideSize, UiParts.Green, close, 22);
         back.Key = UiKey.Escape;
         back.AltKey = UiKey.Backspace;
         back.Pad = PadButton.East;
