@@ -345,6 +345,7 @@ public sealed class DesktopApp
         int frame = 0;
         int lastScene = runtime.ActiveSceneIndex;
         bool hadFocus = false;
+        LocalAdService? ads = runtime.Ads as LocalAdService; // the runtime's service never changes: looked up once
         var cap = new FrameCap(settings.MaxFramesPerSecond, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         Raylib.SetTargetFPS(cap.Target);
         while (!runtime.QuitRequested && !Raylib.WindowShouldClose())
@@ -410,17 +411,16 @@ public sealed class DesktopApp
             {
                 bool back = Raylib.IsKeyPressed(KeyboardKey.Escape)
                     || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
-                var service = runtime.Ads as LocalAdService;
-                ShownAd? before = service?.Current;
+                ShownAd? before = ads?.Current;
                 overlay.Update(runtime.Time.RealTime, replayer is null ? pointer : null, clicked && replayer is null, back && replayer is null);
                 if (recorder is not null && before is { IsOver: true })
                 {
-                    recorder.AdvertEnded(before.Kind == AdKind.Rewarded && runtime.Time.RealTime - before.ShownAt >= service!.Settings.RewardedSeconds);
+                    recorder.AdvertEnded(before.Kind == AdKind.Rewarded && runtime.Time.RealTime - before.ShownAt >= ads!.Settings.RewardedSeconds);
                 }
             }
 
             Vector2? worldPointer = pointer is { } p ? uiView.ToWorld(p) : null;
-            router.Route(runtime, renderer.Interface, worldPointer, clicked, acceptPresses: !advertUp && !altEnter && replayer is null, gamepad: Raylib.IsGamepadAvailable(0));
+            router.Route(runtime, worldPointer, clicked, acceptPresses: !advertUp && !altEnter && replayer is null, gamepad: Raylib.IsGamepadAvailable(0));
             PressScripted(runtime, frame);
             ClickScripted(runtime, letterbox, uiView, frame);
             ShowPointer(router.Hovered is not null && !advertUp);

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Updraft.Platform.Hosting;
 
 namespace Updraft.Desktop;
 
@@ -47,56 +47,37 @@ public sealed class LaunchOptions
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new LaunchOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        var r = new OptionReader(args, ["--help", "-h", "--version"], ValueOptions, Expected);
+        while (r.Next())
         {
-            string a = args[i];
-            if (a is "--help" or "-h")
+            string v = r.Value;
+            switch (r.Option)
             {
-                o.ShowHelp = true;
-                continue;
-            }
-
-            if (a == "--version")
-            {
-                o.ShowVersion = true;
-                continue;
-            }
-
-            if (Array.IndexOf(ValueOptions, a) < 0)
-            {
-                error = $"Unknown option {a}.";
-                return o;
-            }
-
-            if (i + 1 >= args.Count)
-            {
-                error = $"{a} needs a value.";
-                return o;
-            }
-
-            string v = args[++i];
-            switch (a)
-            {
-                case "--scene" when int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int scene) && scene >= 0:
+                case "--help" or "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
+                    break;
+                case "--scene" when r.AsInt(out int scene) && scene >= 0:
                     o.Scene = scene;
                     break;
-                case "--frames" when int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0:
+                case "--frames" when r.AsInt(out int frames) && frames > 0:
                     o.Frames = frames;
                     break;
-                case "--screenshot" when v.Length > 0:
+                case "--screenshot":
                     o.Screenshot = v;
                     break;
-                case "--tilt" when float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float tilt) && tilt >= -1 && tilt <= 1:
+                case "--tilt" when r.AsFloat(out float tilt) && tilt >= -1 && tilt <= 1:
                     o.Tilt = tilt;
                     break;
-                case "--data" when v.Length > 0:
+                case "--data":
                     o.DataFolder = v;
                     break;
-                case "--record" when v.Length > 0:
+                case "--record":
                     o.Record = v;
                     break;
-                case "--replay" when v.Length > 0:
+                case "--replay":
                     o.Replay = v;
                     break;
                 case "--press" when ParsePress(v) is { } press:
@@ -106,9 +87,15 @@ public sealed class LaunchOptions
                     o.Clicks.Add(click);
                     break;
                 default:
-                    error = $"{a} does not take \"{v}\" ({Expected(a)}).";
-                    return o;
+                    r.Refuse();
+                    break;
             }
+        }
+
+        error = r.Error;
+        if (error is not null)
+        {
+            return o;
         }
 
         if (o.Record is not null && o.Replay is not null)
@@ -127,7 +114,7 @@ public sealed class LaunchOptions
     private static (string, int)? ParsePress(string v)
     {
         int at = v.LastIndexOf('@');
-        if (at <= 0 || !int.TryParse(v.AsSpan(at + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 0)
+        if (at <= 0 || !OptionReader.TryInt(v.AsSpan(at + 1), out int frame) || frame < 0)
         {
             return null;
         }

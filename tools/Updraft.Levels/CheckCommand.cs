@@ -6,7 +6,8 @@ namespace Updraft.Levels;
 
 /// <summary>
 /// The "check" verb: loads every episode's level (or the files named) as the game does and lists every
-/// finding, errors and warnings, as file:line: message. Exits 1 when a level has an error, else 0.
+/// error, as file:line: message; the game refuses a level with any of them. Exits 1 when a level has an
+/// error, else 0.
 /// </summary>
 internal static class CheckCommand
 {
@@ -41,20 +42,18 @@ internal static class CheckCommand
         }
 
         int errors = 0;
-        int warnings = 0;
         foreach ((string path, int scene) in levels)
         {
             LevelFile level = LevelLoader.LoadFile(path, scene);
-            foreach (LevelError e in level.Errors.Concat(level.Warnings).OrderBy(e => e.Line))
+            foreach (LevelError e in level.Errors)
             {
                 output.WriteLine(e.ToString());
             }
 
             errors += level.Errors.Count;
-            warnings += level.Warnings.Count;
         }
 
-        output.WriteLine(Count(levels.Count, "level") + " checked: " + Count(errors, "error") + ", " + Count(warnings, "warning"));
+        output.WriteLine(Count(levels.Count, "level") + " checked: " + Count(errors, "error"));
         return errors > 0 ? 1 : 0;
     }
 

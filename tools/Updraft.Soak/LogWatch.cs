@@ -30,8 +30,6 @@ public sealed class LogWatch : ILogSink
         }
     }
 
-    public void Clear() => Unexpected = null;
-
     /// <summary>The lines the scripts write every frame or on advert events; the sliders log their target.</summary>
     public static bool IsPlayLine(string line)
     {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Updraft.Platform.Hosting;
 
 namespace Updraft.Soak;
 
@@ -24,48 +24,33 @@ public sealed class SoakOptions
     {
         var o = new SoakOptions();
         bool framesGiven = false;
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        var r = new OptionReader(args, ["--help", "-h"], ["--frames", "--seed", "--minutes"], Expected);
+        while (r.Next())
         {
-            string a = args[i];
-            if (a is "--help" or "-h")
+            switch (r.Option)
             {
-                o.ShowHelp = true;
-                continue;
-            }
-
-            if (a is not ("--frames" or "--seed" or "--minutes"))
-            {
-                error = $"Unknown option {a}.";
-                return o;
-            }
-
-            if (i + 1 >= args.Count)
-            {
-                error = $"{a} needs a value.";
-                return o;
-            }
-
-            string v = args[++i];
-            switch (a)
-            {
-                case "--frames" when long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out long frames) && frames > 0:
+                case "--help" or "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--frames" when r.AsLong(out long frames) && frames > 0:
                     o.Frames = frames;
                     framesGiven = true;
                     break;
-                case "--seed" when int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed):
+                case "--seed" when r.AsInt(out int seed):
                     o.Seed = seed;
                     break;
-                case "--minutes" when double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) && minutes > 0 && double.IsFinite(minutes):
+                case "--minutes" when r.AsDouble(out double minutes) && minutes > 0 && double.IsFinite(minutes):
                     o.Minutes = minutes;
                     break;
                 default:
-                    error = $"{a} does not take \"{v}\" ({Expected(a)}).";
-                    return o;
+                    r.Refuse();
+                    break;
             }
         }
 
-        if (o.Minutes is not null && !framesGiven)
+        // Minutes alone mean "until the time is up".
+        error = r.Error;
+        if (error is null && o.Minutes is not null && !framesGiven)
         {
             o.Frames = long.MaxValue;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Updraft.Game.Gameflow;
+using Updraft.Game.Hud;
 using Updraft.Platform.Storage;
 
 namespace Updraft.Soak;
@@ -26,13 +27,14 @@ public sealed class StoreRules
             new(ProgressKeys.SoundOff, Kind.Switch, -1),
             new(ProgressKeys.EffectSoundOff, Kind.Switch, -1),
             new(ProgressKeys.SpecialEpisode1, Kind.ForGood, SceneIndex.Menu),
-            new(ProgressKeys.JumpButton, Kind.ForGood, 2),
-            new(ProgressKeys.FollowButton, Kind.ForGood, 3),
-            new(ProgressKeys.FireButton, Kind.ForGood, 6),
-            new(ProgressKeys.ShieldButton, Kind.ForGood, 7),
-            new(ProgressKeys.FD, Kind.ForGood, SceneIndex.SpecialEpisode1),
-            new(ProgressKeys.FD2, Kind.NeverWritten, -1),
         };
+        foreach (ButtonUnlock unlock in ButtonUnlock.All)
+        {
+            list.Add(new Rule(unlock.Key, Kind.ForGood, unlock.Scene));
+        }
+
+        list.Add(new Rule(ProgressKeys.FD, Kind.ForGood, SceneIndex.SpecialEpisode1));
+        list.Add(new Rule(ProgressKeys.FD2, Kind.NeverWritten, -1));
         for (int scene = SceneIndex.FirstEpisode; scene <= SceneIndex.SpecialEpisode1; scene++)
         {
             for (int slot = 0; slot < SceneIndex.DiamondSlots(scene); slot++)
@@ -73,17 +75,13 @@ public sealed class StoreRules
         }
 
         bool paid = store.Get(ProgressKeys.SpecialEpisode1) == 1 && previous[7] == 0;
-        for (int i = 0; i < rules.Length && wrong is null; i++)
+        // Each key is read once: judged until the first fault, and kept as the next frame's starting point.
+        for (int i = 0; i < rules.Length; i++)
         {
             Rule r = rules[i];
             int now = store.Get(r.Key);
-            int before = previous[i];
-            wrong = Judge(r, before, now, scene, sceneAfter, paid, store);
-        }
-
-        for (int i = 0; i < rules.Length; i++)
-        {
-            previous[i] = store.Get(rules[i].Key);
+            wrong ??= Judge(r, previous[i], now, scene, sceneAfter, paid, store);
+            previous[i] = now;
         }
 
         return wrong;

@@ -116,6 +116,7 @@ public sealed class AdOverlay : IAdPresenter
             if (wait <= 0)
             {
                 DrawClose(l, pointer);
+                SceneRenderer.DrawTextTexture(l.CloseKeys, new Vector2(270, CardY + CardH - 30), 1f, Paint.Rgba(120, 110, 100));
             }
             else
             {
@@ -213,7 +214,8 @@ public sealed class AdOverlay : IAdPresenter
             Visited = texts.Fixed("Thanks for stopping by!", 17, bold: true);
             CloseMark = texts.Fixed("X", 18, bold: true);
             RewardDone = texts.Fixed("Reward earned!", 19, bold: true);
-            CloseEarly = texts.Fixed("Closing early (X or Esc) earns no reward", 11);
+            CloseEarly = texts.Fixed("Closing early (the X above or Esc) earns no reward", 11);
+            CloseKeys = texts.Fixed("Close with the X above or Esc", 11);
         }
 
         public TextTexture Title { get; }
@@ -233,5 +235,7 @@ public sealed class AdOverlay : IAdPresenter
         public TextTexture RewardDone { get; }
 
         public TextTexture CloseEarly { get; }
+
+        public TextTexture CloseKeys { get; }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Updraft.Desktop.Rendering;
 using Updraft.Platform.Core;
 using Updraft.Platform.Ui;
 
@@ -8,10 +7,12 @@ namespace Updraft.Desktop.Input;
 
 /// <summary>
 /// Hands clicks, keys and gamepad buttons to the on-screen buttons. Only buttons that are shown and can be
-/// pressed react; of several under the pointer, or sharing a key, the one drawn on top wins.
+/// pressed react; of several under the pointer, or sharing a key, the one drawn on top wins (<see cref="ButtonReach"/>).
 /// </summary>
 public sealed class ButtonRouter
 {
+    private readonly ButtonReach buttons = new();
+
     /// <summary>Told of every press this router queues (a recording listens here).</summary>
     public Action<UiButton>? Pressed { get; set; }
 
@@ -20,12 +21,13 @@ public sealed class ButtonRouter
 
     /// <summary>
     /// Finds what the player pressed this frame and queues it. <paramref name="pointer"/> is the pointer in
-    /// world units, or null when it is off the picture; <paramref name="order"/> is the interface as last drawn.
+    /// world units, or null when it is off the picture.
     /// </summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The mouse pointer, not a memory address.")]
-    public void Route(Runtime runtime, DrawList order, Vector2? pointer, bool clicked, bool acceptPresses, bool gamepad)
+    public void Route(Runtime runtime, Vector2? pointer, bool clicked, bool acceptPresses, bool gamepad)
     {
-        Hovered = pointer is { } p ? Topmost(order, p) : null;
+        buttons.Collect(runtime.Objects);
+        Hovered = pointer is { } p ? buttons.Topmost(p) : null;
         if (Hovered is { IsPressable: false })
         {
             Hovered = null;
@@ -42,25 +44,18 @@ public sealed class ButtonRouter
             runtime.Press(target);
         }
 
-        ulong claimedKeys = 0;
-        uint claimedPads = 0;
-        for (int i = order.Count - 1; i >= 0; i--)
+        for (int i = buttons.Count - 1; i >= 0; i--)
         {
-            ref DrawItem item = ref order[i];
-            if (item.Kind is not (DrawKind.Image or DrawKind.BareButton) || item.Object.Button is not { } button)
-            {
-                continue;
-            }
-
+            UiButton button = buttons[i];
             if (!button.IsPressable || !button.IsVisible)
             {
                 continue;
             }
 
-            bool pressed = KeyPressed(button.Key, ref claimedKeys) | KeyPressed(button.AltKey, ref claimedKeys);
+            bool pressed = KeyPressed(button, button.Key) | KeyPressed(button, button.AltKey);
             if (gamepad)
             {
-                pressed |= PadPressed(button.Pad, ref claimedPads);
+                pressed |= PadPressed(button);
             }
 
             if (pressed)
@@ -71,57 +66,9 @@ public sealed class ButtonRouter
         }
     }
 
-    /// <summary>The topmost shown button whose hit area holds the point, pressable or not (a dimmed one still covers those below).</summary>
-    public static UiButton? Topmost(DrawList order, Vector2 worldPoint)
-    {
-        for (int i = order.Count - 1; i >= 0; i--)
-        {
-            ref DrawItem item = ref order[i];
-            if (item.Kind is not (DrawKind.Image or DrawKind.BareButton) || item.Object.Button is not { } button)
-            {
-                continue;
-            }
+    private bool KeyPressed(UiButton button, UiKey key) =>
+        buttons.Answering(key) == button && Raylib.IsKeyPressed(KeyMap.ToKeyboard(key));
 
-            if (button.IsVisible && !button.Object.IsDestroyed && button.Contains(worldPoint))
-            {
-                return button;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool KeyPressed(UiKey key, ref ulong claimed)
-    {
-        if (key == UiKey.None)
-        {
-            return false;
-        }
-
-        ulong bit = 1UL << ((int)key & 63);
-        if ((claimed & bit) != 0 || !Raylib.IsKeyPressed(KeyMap.ToKeyboard(key)))
-        {
-            return false;
-        }
-
-        claimed |= bit;
-        return true;
-    }
-
-    private static bool PadPressed(PadButton pad, ref uint claimed)
-    {
-        if (pad == PadButton.None)
-        {
-            return false;
-        }
-
-        uint bit = 1U << ((int)pad & 31);
-        if ((claimed & bit) != 0 || !Raylib.IsGamepadButtonPressed(0, KeyMap.ToGamepad(pad)))
-        {
-            return false;
-        }
-
-        claimed |= bit;
-        return true;
-    }
+    private bool PadPressed(UiButton button) =>
+        buttons.Answering(button.Pad) == button && Raylib.IsGamepadButtonPressed(0, KeyMap.ToGamepad(button.Pad));
 }

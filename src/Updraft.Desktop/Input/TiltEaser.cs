@@ -21,10 +21,6 @@ public sealed class TiltEaser
 
     public float Value { get; private set; }
 
-    /// <summary>Where the tilt heads: keys count as a full push, the stick beyond its deadzone as a partial one.</summary>
-    public static float Target(bool left, bool right, float stickX, float deadzone, float sensitivity) =>
-        Aim(Direction(left, right), stickX, deadzone, sensitivity);
-
     /// <summary>How far a key held this long tilts, 0..1: a small start, then faster and faster up to full.</summary>
     public static float KeyTilt(float heldSeconds)
     {
@@ -68,7 +64,7 @@ public sealed class TiltEaser
         return Step(Aim(direction * KeyTilt(heldFor), stickX, deadzone, sensitivity), seconds);
     }
 
-    public float Step(float target, float seconds)
+    private float Step(float target, float seconds)
     {
         float maxMove = Math.Max(seconds, 0f) / SecondsToFull;
         float delta = target - Value;

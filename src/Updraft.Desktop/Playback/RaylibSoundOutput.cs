@@ -26,30 +26,8 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     private readonly Action<string> log;
     private bool paused;
 
-    public RaylibSoundOutput(IReadOnlyList<SynthClip> clips, Action<string> log)
-        : this(log)
-    {
-        if (Enabled)
-        {
-            foreach (SynthClip clip in clips)
-            {
-                Add(clip);
-            }
-        }
-    }
-
     /// <summary>Takes each clip as it is made; see <see cref="SoundBank.StartAll"/>.</summary>
     public RaylibSoundOutput(IReadOnlyList<ArrivingClip> clips, Action<string> log)
-        : this(log)
-    {
-        if (Enabled)
-        {
-            late = new LateClips(clips);
-            late.TakeArrived(load, start, failed);
-        }
-    }
-
-    private RaylibSoundOutput(Action<string> log)
     {
         this.log = log;
         load = Add; // made once, so a frame that takes clips allocates no delegates
@@ -62,6 +40,8 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         }
 
         Enabled = true;
+        late = new LateClips(clips);
+        late.TakeArrived(load, start, failed);
     }
 
     public bool Enabled { get; }

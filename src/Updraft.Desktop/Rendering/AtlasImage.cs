@@ -4,6 +4,7 @@ using System.Text;
 using SkiaSharp;
 using Svg.Skia;
 using Updraft.Platform.Rendering;
+using Updraft.Platform.Storage;
 
 namespace Updraft.Desktop.Rendering;
 
@@ -37,39 +38,9 @@ public sealed class AtlasImage : IDisposable
 
     public void Dispose() => Bitmap.Dispose();
 
-    /// <summary>
-    /// ($XDG_CACHE_HOME or ~/.cache)/Updraft on Linux; the local app data folder elsewhere. Null when that is
-    /// not an absolute folder (HOME naming a folder that does not exist reads as empty).
-    /// </summary>
-    public static string? DefaultCacheFolder()
-    {
-        string root;
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        }
-        else
-        {
-            string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        }
-
-        return Path.IsPathFullyQualified(root) ? Path.Combine(root, "Updraft") : null;
-    }
-
-    /// <summary>Where the drawn art is kept between runs; null, said once, when there is no cache folder.</summary>
-    public static string? ArtCacheFolder(Action<string> log)
-    {
-        if (DefaultCacheFolder() is { } folder)
-        {
-            return Path.Combine(folder, "art");
-        }
-
-        log("Art: there is no user cache folder (HOME is not an existing absolute folder); the art is drawn afresh at every start.");
-        return null;
-    }
+    /// <summary>Where the drawn art is kept between runs (<see cref="UserFolder.Cache"/>/art); null, said once, when there is no cache folder.</summary>
+    public static string? ArtCacheFolder(Action<string> log) =>
+        UserFolder.Cache.FindOrSay("Art", "the art is drawn afresh at every start", log) is { } folder ? Path.Combine(folder, "art") : null;
 
     /// <summary>Where the build leaves the atlas it drew, next to the program, so that a first launch has it.</summary>
     public static string BakedFolder() => Path.Combine(AppContext.BaseDirectory, "atlas");

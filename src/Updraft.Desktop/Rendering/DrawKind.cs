@@ -6,7 +6,4 @@ public enum DrawKind : byte
     Sprite,
     Image,
     Text,
-
-    /// <summary>A button with no picture: never drawn, but it takes pointer presses where it lies in the order.</summary>
-    BareButton,
 }

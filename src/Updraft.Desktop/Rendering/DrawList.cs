@@ -34,7 +34,7 @@ public sealed class DrawList
         Sort();
     }
 
-    /// <summary>The interface: images, texts and buttons of every live, active object.</summary>
+    /// <summary>The interface: images and texts of every live, active object (the buttons among them are a <see cref="Updraft.Platform.Ui.ButtonReach"/>).</summary>
     public void CollectInterface(IReadOnlyList<GameObject> objects)
     {
         Count = 0;
@@ -49,10 +49,6 @@ public sealed class DrawList
             if (o.Image is { Enabled: true } image)
             {
                 Add(o, image.SortingOrder, i, DrawKind.Image);
-            }
-            else if (o.Button is not null && o.Image is null)
-            {
-                Add(o, o.Text?.SortingOrder ?? 0, i, DrawKind.BareButton);
             }
 
             if (o.Text is { Enabled: true } text)

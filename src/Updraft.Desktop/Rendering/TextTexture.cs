@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Updraft.Platform.Rendering;
 
 namespace Updraft.Desktop.Rendering;
 
@@ -27,6 +28,9 @@ public sealed class TextTexture
     public bool Outlined { get; internal set; }
 
     public int Version { get; internal set; }
+
+    /// <summary>The colour of the text at its last draw, whose outline test <see cref="Outlined"/> holds.</summary>
+    internal Color4 Colour { get; set; }
 
     public int Width => Texture.Width;
 

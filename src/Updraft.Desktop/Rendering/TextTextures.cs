@@ -25,9 +25,11 @@ public sealed class TextTextures : IDisposable
     /// <summary>The picture of an interface text at <paramref name="letterHeight"/> reference pixels; a light text is outlined.</summary>
     public TextTexture For(UiText text, float letterHeight)
     {
-        bool outline = TextLook.Outlined(text.Color);
         if (live.TryGetValue(text, out TextTexture? entry))
         {
+            // The colour test runs only when the text's colour has changed since its last draw.
+            bool outline = entry.Colour == text.Color ? entry.Outlined : TextLook.Outlined(text.Color);
+            entry.Colour = text.Color;
             if (entry.Version == text.Version && entry.Bold == text.Bold && entry.Outlined == outline && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f)
             {
                 return entry;
@@ -38,8 +40,9 @@ public sealed class TextTextures : IDisposable
             return entry;
         }
 
-        entry = Make(text.Value, letterHeight, text.Bold, outline);
+        entry = Make(text.Value, letterHeight, text.Bold, TextLook.Outlined(text.Color));
         entry.Version = text.Version;
+        entry.Colour = text.Color;
         live[text] = entry;
         return entry;
     }

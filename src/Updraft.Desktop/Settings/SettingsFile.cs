@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Raylib_cs;
+using Updraft.Platform.Storage;
 
 namespace Updraft.Desktop.Settings;
 
@@ -19,34 +20,17 @@ public static class SettingsFile
     };
 
     /// <summary>
-    /// ($XDG_CONFIG_HOME or ~/.config)/Updraft/settings.json on Linux; the roaming app data folder elsewhere.
-    /// Null when that is not an absolute folder (HOME naming a folder that does not exist reads as empty),
-    /// so that nothing is written into the current directory.
+    /// settings.json in the user's config folder for the game (<see cref="UserFolder.Config"/>); null when there
+    /// is none, so that nothing is written into the current directory.
     /// </summary>
-    public static string? DefaultPath()
-    {
-        string root;
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        }
-        else
-        {
-            string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        }
-
-        return Path.IsPathFullyQualified(root) ? Path.Combine(root, "Updraft", FileName) : null;
-    }
+    public static string? DefaultPath() => UserFolder.Config.Find() is { } folder ? Path.Combine(folder, FileName) : null;
 
     /// <summary>The settings in <paramref name="path"/>; the defaults, said once, when there is no path.</summary>
     public static DesktopSettings Load(string? path, Action<string> log)
     {
         if (path is null)
         {
-            log("Settings: there is no user config folder (HOME is not an existing absolute folder); using the defaults, and nothing is written.");
+            log(UserFolder.Config.Missing("Settings", "using the defaults, and nothing is written"));
             return new DesktopSettings();
         }
 

@@ -19,15 +19,10 @@ public sealed class EggController : SceneScript
 
     protected override void onPhysicsStep()
     {
-        RigidBody? body = Object.Body;
-        if (!Catching || body is null || FirstBird == null)
+        if (Catching)
         {
-            return;
+            Gathered.PullToward(Object.Body, Position, FirstBird);
         }
-
-        Vector3 b = FirstBird!.Position;
-        Vector3 p = Position;
-        body.Velocity = new Vector2(5f * (b.X - p.X), 5f * (b.Y - p.Y));
     }
 
     protected override void onContactBegin(Collider other)
@@ -51,19 +46,7 @@ public sealed class EggController : SceneScript
 
         if (tag == Tags.FirstBird)
         {
-            Collider? first = Object.FirstCollider;
-            if (first is not null)
-            {
-                first.Enabled = false;
-            }
-
-            Object.Audio?.Play();
-            if (Object.Sprite is { } sprite)
-            {
-                sprite.Enabled = false;
-            }
-
-            Destroy(Object, 2f);
+            Gathered.Taken(Object, Object.FirstCollider);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Companions;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Platform.Core;
@@ -75,14 +76,10 @@ public sealed class WormController : SceneScript
 
     protected override void onPhysicsStep()
     {
-        if (!Catching || WormBody is null || FirstBird == null)
+        if (Catching)
         {
-            return;
+            Gathered.PullToward(WormBody, Position, FirstBird);
         }
-
-        Vector3 b = FirstBird!.Position;
-        Vector3 p = Position;
-        WormBody.Velocity = new Vector2(5f * (b.X - p.X), 5f * (b.Y - p.Y));
     }
 
     protected override void onContactBegin(Collider other)
@@ -101,19 +98,7 @@ public sealed class WormController : SceneScript
 
         if (tag == Tags.FirstBird)
         {
-            BoxCollider? box = Object.GetCollider<BoxCollider>();
-            if (box is not null)
-            {
-                box.Enabled = false;
-            }
-
-            Object.Audio?.Play();
-            if (Object.Sprite is { } sprite)
-            {
-                sprite.Enabled = false;
-            }
-
-            Destroy(Object, 2f);
+            Gathered.Taken(Object, Object.GetCollider<BoxCollider>());
         }
     }
 

@@ -19,6 +19,8 @@ public sealed partial class GameManager
     public void Continue()
     {
         int s = ActiveSceneIndex;
+        // Only the step before a load: the scale a load leaves is the next scene's first frame, which after
+        // a lost heart stays still until the set-up restores normal speed.
         Time.PhysicsStep = GameTime.DefaultStep;
         FirstBirdController? bird = FindLive<FirstBirdController>();
         // A finished episode goes on even when the finish was reached on the last drop of energy.

@@ -8,11 +8,7 @@ public sealed partial class GameManager
     protected override void onBegin()
     {
         int s = ActiveSceneIndex;
-        Time.Scale = 1f;
-
-        // The step is global: a slow start left through the menu or Restart would otherwise run every
-        // later episode at the short step.
-        Time.PhysicsStep = GameTime.DefaultStep;
+        NormalSpeed.Restore(Time);
 
         // A skill panel in the scene alone starts it in slow motion behind the panel, shown or not.
         if (SkillTab != null)

@@ -18,24 +18,12 @@ public sealed class ControlPanelManager : SceneScript
     protected override void onBegin()
     {
         int scene = ActiveSceneIndex;
-        if (scene == 2)
+        for (int i = 0; i < ButtonUnlock.All.Count; i++)
         {
-            Store.Set(ProgressKeys.JumpButton, 1);
-        }
-
-        if (scene == 3)
-        {
-            Store.Set(ProgressKeys.FollowButton, 1);
-        }
-
-        if (scene == 6)
-        {
-            Store.Set(ProgressKeys.FireButton, 1);
-        }
-
-        if (scene == 7)
-        {
-            Store.Set(ProgressKeys.ShieldButton, 1);
+            if (ButtonUnlock.All[i].Scene == scene)
+            {
+                Store.Set(ButtonUnlock.All[i].Key, 1);
+            }
         }
     }
 

@@ -33,8 +33,7 @@ public sealed class MenuManager : SceneScript
     protected override void onBegin()
     {
         // An episode left while paused or slowed runs at normal speed, and at the normal step, again.
-        Time.Scale = 1f;
-        Time.PhysicsStep = GameTime.DefaultStep;
+        NormalSpeed.Restore(Time);
         if (ActiveSceneIndex == SceneIndex.SpecialEpisode1)
         {
             Unmute<SpecialAuM>();

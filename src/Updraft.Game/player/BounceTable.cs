@@ -8,13 +8,13 @@ public static class BounceTable
 {
     private static readonly SurfaceBounce[] rows =
     [
-        new(Tags.Platform, new Vector2(0f, 8f), 2, Trail: false),
-        new(Tags.WindowPlatform, new Vector2(0f, 8f), 2, Trail: false),
-        new(Tags.BrokenTriplePref, new Vector2(0f, 8f), 2, Trail: false),
-        new(Tags.LadderPlatform, new Vector2(0f, 5f), 1, AnchorWhenSpent: false),
-        new(Tags.BrokenLadderPlatform, new Vector2(0f, 4f), 1, SidewaysThrow: true),
-        new(Tags.PlatformAngle, new Vector2(3f, 5f), 0),
-        new(Tags.Trampoline, new Vector2(0f, 20f), 1, AnchorOnBird: true, Trail: true, StrictLanding: true),
+        new(Tags.Platform, new Vector2(0f, 8f), 2, Trail: false, Apex: 3.51f, Rise: 0.8f),
+        new(Tags.WindowPlatform, new Vector2(0f, 8f), 2, Trail: false, Apex: 3.51f, Rise: 0.8f),
+        new(Tags.BrokenTriplePref, new Vector2(0f, 8f), 2, Trail: false, Apex: 3.51f, Rise: 0.8f),
+        new(Tags.LadderPlatform, new Vector2(0f, 5f), 1, AnchorWhenSpent: false, Apex: 1.55f, Rise: 0.5f),
+        new(Tags.BrokenLadderPlatform, new Vector2(0f, 4f), 1, SidewaysThrow: true, Apex: 1.1f),
+        new(Tags.PlatformAngle, new Vector2(3f, 5f), 0, Apex: 1.61f, Rise: 0.5f),
+        new(Tags.Trampoline, new Vector2(0f, 20f), 1, AnchorOnBird: true, Trail: true, StrictLanding: true, Apex: 20.58f, Rise: 2.02f),
     ];
 
     /// <summary>The rows in the order the contact rules try them.</summary>

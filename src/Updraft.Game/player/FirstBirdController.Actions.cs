@@ -73,8 +73,8 @@ public sealed partial class FirstBirdController
         }
     }
 
-    // A heart lost in the slow start behind the skill panel would leave the panel up over the end panel,
-    // and its button continues the run, past game over too.
+    // A heart lost or the finish reached in the slow start behind the skill panel would leave the panel up
+    // over the end panel, and its button continues the run, past game over too.
     private void CloseSkillPanel() => FindLive<GameManager>()?.SkillTab?.SetActive(false);
 
     internal IEnumerator<Wait> FiringWait()

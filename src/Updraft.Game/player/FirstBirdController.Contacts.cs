@@ -195,6 +195,7 @@ public sealed partial class FirstBirdController
         SetOwnVelocity(new Vector2(0f, 2f));
         UpdateAnchor(finish);
         Jumping = true;
+        CloseSkillPanel();
         if (ActiveSceneIndex == SceneIndex.LongEpisode)
         {
             CatPayTab?.SetActive(true);

@@ -16,6 +16,8 @@ namespace Updraft.Game.Player;
 /// <param name="StrictLanding">Only a surface strictly below the bird counts as a landing.</param>
 /// <param name="AnchorWhenSpent">A touch with no energy left still moves the camera anchor.</param>
 /// <param name="SidewaysThrow">The sideways speed is a whole number drawn from −3 to 2 instead of Velocity.X.</param>
+/// <param name="Apex">How high above the surface's centre the bounce carries the bird's centre, measured in the game's own physics (a test measures it again); the level checks read it.</param>
+/// <param name="Rise">Seconds from the bounce to the top of that flight, measured likewise.</param>
 public sealed record SurfaceBounce(
     string Tag,
     Vector2 Velocity,
@@ -24,4 +26,6 @@ public sealed record SurfaceBounce(
     bool? Trail = null,
     bool StrictLanding = false,
     bool AnchorWhenSpent = true,
-    bool SidewaysThrow = false);
+    bool SidewaysThrow = false,
+    float Apex = 0f,
+    float Rise = 0f);

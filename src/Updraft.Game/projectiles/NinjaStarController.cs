@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Companions;
 using Updraft.Game.Gameflow;
 using Updraft.Game.Player;
 using Updraft.Platform.Audio;
@@ -26,18 +27,10 @@ public sealed class NinjaStarController : SceneScript
     protected override void onFrame()
     {
         Object.Rotate(TowardViewer, 360f * FiringController.nsr * Time.FrameDuration);
-        if (!ReBird || Fb == null)
+        if (ReBird)
         {
-            return;
-        }
-
-        // Pulled back toward the bird, faster the farther away it is.
-        RigidBody? body = Object.FindBodyUpwards();
-        if (body is not null)
-        {
-            Vector3 b = Fb!.Position;
-            Vector3 s = Position;
-            body.Velocity = new Vector2(5f * (b.X - s.X), 5f * (b.Y - s.Y));
+            // Pulled back toward the bird, faster the farther away it is.
+            Gathered.PullToward(Object.FindBodyUpwards(), Position, Fb);
         }
     }
 

@@ -22,12 +22,6 @@ public static class EpisodeScene
 {
     public static void Build(Runtime runtime, LevelFile level, int scene)
     {
-        // A design smell does not stop the level; the designer finds it in the log.
-        foreach (LevelError warning in level.Warnings)
-        {
-            runtime.Log.Write(warning.ToString());
-        }
-
         if (!level.IsValid)
         {
             BrokenLevelScene.Build(runtime, level);

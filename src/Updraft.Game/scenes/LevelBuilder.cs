@@ -42,7 +42,7 @@ public static class LevelBuilder
             Limits(section, bottom, top);
             if (k > 0)
             {
-                BuildPieces(section, HandOver(level.Sections[k - 1], s.Y - SceneShape.SwitchDistance), built, templates);
+                BuildPieces(section, HandOver(level.Sections[k - 1], level.ComesOnAt(k)), built, templates);
             }
 
             BuildPieces(section, s.Pieces, built, templates);
@@ -92,8 +92,8 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// The stretch a section covers: from where it comes on (45 below its height) to where the next one
-    /// comes on; section 0 starts under its lowest piece, the last one ends above its highest.
+    /// The stretch a section covers: from the surfaces it copies where it comes on to a little over where
+    /// it hands over; section 0 starts under its lowest piece, the last one ends above its highest.
     /// </summary>
     private static (float Bottom, float Top) Extent(LevelFile level, int k)
     {
@@ -106,8 +106,8 @@ public static class LevelBuilder
             highest = MathF.Max(highest, p.Y);
         }
 
-        float bottom = k == 0 ? lowest - 2f : s.Y - SceneShape.SwitchDistance - LevelLoader.HandOverDepth;
-        float top = k + 1 < level.Sections.Count ? level.Sections[k + 1].Y - SceneShape.SwitchDistance + LevelLoader.StretchAbove : highest + 12f;
+        float bottom = k == 0 ? lowest - 2f : level.FloorOf(k);
+        float top = k + 1 < level.Sections.Count ? level.HandsOverAt(k) + LevelLoader.StretchAbove : highest + 12f;
         return (bottom, top);
     }
 

@@ -6,8 +6,8 @@ namespace Updraft.Game.Scenes;
 /// <summary>
 /// The design checks of a level that has no fault: every surface on the way up in reach of one below it,
 /// no single-use piece the only way on, Dracula clear of his markers, hazards off the path (off every ledge
-/// that is the only way up to the next) and no two plain surfaces laid over each other by accident. Each
-/// check has its severity.
+/// that is the only way up to the next) and no two plain surfaces laid over each other by accident. Every
+/// finding is an error: a level that fails one is not built.
 /// </summary>
 internal static class LevelChecks
 {
@@ -21,21 +21,6 @@ internal static class LevelChecks
     public const float LandingZone = 1f;
 
     private const float SameHeight = 0.05f;
-
-    /// <summary>Dracula starting on a marker never turns and walks out of the level: a fault.</summary>
-    public const LevelSeverity DraculaSeverity = LevelSeverity.Error;
-
-    /// <summary>
-    /// The rest are design smells until the shipped levels are laid out anew. A ledge out of every bounce's
-    /// reach, the finish too, is one of them: the jump and the herd's push can still carry the bird there.
-    /// </summary>
-    public const LevelSeverity ReachSeverity = LevelSeverity.Warning;
-
-    public const LevelSeverity SingleUseSeverity = LevelSeverity.Warning;
-
-    public const LevelSeverity HazardSeverity = LevelSeverity.Warning;
-
-    public const LevelSeverity OverlapSeverity = LevelSeverity.Warning;
 
     public static void Check(LevelFile level, LevelDiagnostics diagnostics)
     {
@@ -60,12 +45,13 @@ internal static class LevelChecks
             float clear = MathF.Min(p.X - p.Number("left"), p.Number("right") - p.X);
             if (clear < need - 1e-4f)
             {
-                diagnostics.Report(DraculaSeverity, p.Line, "dracula stands only " + Num(clear) + " from a marker: he needs " + Num(need)
+                diagnostics.Error(p.Line, "dracula stands only " + Num(clear) + " from a marker: he needs " + Num(need)
                     + " each side (half his width, half the marker's and " + Num(DraculaMargin) + "), or he starts on it, never turns and walks out of the level");
             }
         }
     }
 
+    // The jump and the herd's push are left out: every episode must climb on bounces alone.
     private static void Reach(LevelFile level, List<Spot> spots, LevelDiagnostics diagnostics)
     {
         float start = level.Sections[0].Y - SceneShape.BirdBelowCheckpoint;
@@ -89,7 +75,7 @@ internal static class LevelChecks
             string what = "this " + target.Piece.Syntax.Keyword;
             if (best is null)
             {
-                diagnostics.Report(ReachSeverity, target.Piece.Line, "no surface below reaches " + what);
+                diagnostics.Error(target.Piece.Line, "no surface below reaches " + what);
                 continue;
             }
 
@@ -100,7 +86,7 @@ internal static class LevelChecks
                 : "no surface below reaches " + what + ": the highest bounce under it (the " + best.Piece.Syntax.Keyword + " on line "
                     + Num(best.Piece.Line) + ") tops out at y=" + Num(best.Y + best.Apex) + ", it needs y=" + Num(needed)
                     + " (the bird's radius and a margin of " + Num(LevelReach.Margin) + " over its top)";
-            diagnostics.Report(ReachSeverity, target.Piece.Line, message);
+            diagnostics.Error(target.Piece.Line, message);
         }
     }
 
@@ -124,7 +110,7 @@ internal static class LevelChecks
 
                 if (!LeadsAbove(spots, from, used))
                 {
-                    diagnostics.Report(SingleUseSeverity, used.Piece.Line, "this " + used.Piece.Syntax.Keyword + " is the only way up from the "
+                    diagnostics.Error(used.Piece.Line, "this " + used.Piece.Syntax.Keyword + " is the only way up from the "
                         + from.Piece.Syntax.Keyword + " on line " + Num(from.Piece.Line) + ": once it is gone the bird cannot climb on; put a second surface in reach");
                     break;
                 }
@@ -191,7 +177,7 @@ internal static class LevelChecks
                 // On a ledge the bird can do without, a hazard stands beside the path.
                 if (OnlyWayTo(spots, s) is { } next)
                 {
-                    diagnostics.Report(HazardSeverity, h.Line, "this " + h.Syntax.Keyword + " stands where the bird lands on the "
+                    diagnostics.Error(h.Line, "this " + h.Syntax.Keyword + " stands where the bird lands on the "
                         + s.Piece.Syntax.Keyword + " on line " + Num(s.Piece.Line) + ", the only way up to the " + next.Piece.Syntax.Keyword
                         + " on line " + Num(next.Piece.Line) + ": move it off the path, or say " + PieceSyntax.OnPath + "=1 where the episode teaches dodging");
                     break;
@@ -242,7 +228,7 @@ internal static class LevelChecks
 
                     if (MathF.Abs(a.X - b.X) < (a.Syntax.Size.X + b.Syntax.Size.X) / 2f && MathF.Abs(a.Y - b.Y) < (a.Syntax.Size.Y + b.Syntax.Size.Y) / 2f)
                     {
-                        diagnostics.Report(OverlapSeverity, b.Line, "this " + b.Syntax.Keyword + " overlaps the " + a.Syntax.Keyword + " on line "
+                        diagnostics.Error(b.Line, "this " + b.Syntax.Keyword + " overlaps the " + a.Syntax.Keyword + " on line "
                             + Num(a.Line) + " at one height, so a landing there bounces off both at once: move one, or say " + PieceSyntax.Overlap + "=1");
                         break;
                     }
@@ -276,7 +262,7 @@ internal static class LevelChecks
         var spots = new List<Spot>();
         for (int k = 0; k < level.Sections.Count; k++)
         {
-            float floor = k == 0 ? float.NegativeInfinity : level.Sections[k].Y - SceneShape.SwitchDistance - LevelLoader.HandOverDepth;
+            float floor = level.FloorOf(k);
             foreach (LevelPiece p in level.Sections[k].Pieces)
             {
                 if (p.Syntax.IsSurface || p.Kind == PieceKind.Finish)

@@ -1,9 +1,7 @@
 namespace Updraft.Game.Scenes;
 
-/// <summary>One thing found in a level file, reported as "file:line: what is wrong" ("file:line: warning: ..." for a warning).</summary>
-public sealed record LevelError(string File, int Line, string Message, LevelSeverity Severity = LevelSeverity.Error)
+/// <summary>One fault found in a level file, reported as "file:line: what is wrong"; any one of them stops the level loading.</summary>
+public sealed record LevelError(string File, int Line, string Message)
 {
-    public override string ToString() =>
-        File + ":" + Line.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": "
-        + (Severity == LevelSeverity.Warning ? "warning: " : "") + Message;
+    public override string ToString() => File + ":" + Line.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + Message;
 }

@@ -21,9 +21,6 @@ public sealed class LevelFile
     /// <summary>The faults that stop the level from being built.</summary>
     public List<LevelError> Errors { get; } = new();
 
-    /// <summary>The design smells found in it, which the game only logs.</summary>
-    public List<LevelError> Warnings { get; } = new();
-
     public bool IsValid => Errors.Count == 0;
 
     /// <summary>Every piece of every section, in file order.</summary>
@@ -37,4 +34,13 @@ public sealed class LevelFile
             }
         }
     }
+
+    /// <summary>Where the section switch turns section k on, far enough under its height; section 0 is on from the start.</summary>
+    public float ComesOnAt(int k) => k == 0 ? float.NegativeInfinity : Sections[k].Y - Gameflow.SceneShape.SwitchDistance;
+
+    /// <summary>Where section k hands over: where the next one comes on; the last one never does.</summary>
+    public float HandsOverAt(int k) => k + 1 < Sections.Count ? ComesOnAt(k + 1) : float.PositiveInfinity;
+
+    /// <summary>The lowest section k reaches: the surfaces it copies from the section below when it comes on.</summary>
+    public float FloorOf(int k) => ComesOnAt(k) - LevelLoader.HandOverDepth;
 }

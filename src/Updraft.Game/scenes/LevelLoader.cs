@@ -3,8 +3,8 @@ namespace Updraft.Game.Scenes;
 /// <summary>
 /// Reads episode layouts (content/levels/*.lvl) in three stages that share one list of findings: the
 /// tokenizer cuts lines into words, the parser reads each line, and the rules and checks judge the whole
-/// file. Every finding is reported as "file:line: what is wrong" so a designer sees all of them at once; a
-/// file with errors is never half built, and warnings only go to the log.
+/// file. Every finding is an error, reported as "file:line: what is wrong" so a designer sees all of them at
+/// once; a file with errors is never half built.
 /// </summary>
 public static class LevelLoader
 {

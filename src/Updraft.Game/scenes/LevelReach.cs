@@ -1,3 +1,6 @@
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
+
 namespace Updraft.Game.Scenes;
 
 /// <summary>
@@ -26,44 +29,25 @@ public static class LevelReach
     /// <summary>A player sees the bounce and then tilts: for this long after it the bird still flies straight up.</summary>
     public const float Reaction = 0.25f;
 
-    /// <summary>A platform (a window ledge, a sill, a wide or broken-tile platform, a rope) throws the bird 8 up: its centre tops out this high above the platform's.</summary>
-    public const float PlatformApex = 3.51f;
-
-    /// <summary>Seconds from a platform's bounce to the top of the flight.</summary>
-    public const float PlatformRise = 0.8f;
-
-    /// <summary>A ladder rung throws the bird 5 up.</summary>
-    public const float LadderApex = 1.55f;
-
-    public const float LadderRise = 0.5f;
-
-    /// <summary>An angled platform throws the bird 5 up and 3 aside (the tilt takes over the sideways part).</summary>
-    public const float AngleApex = 1.61f;
-
-    public const float AngleRise = 0.5f;
-
-    /// <summary>A trampoline throws the bird 20 up.</summary>
-    public const float TrampolineApex = 20.58f;
-
-    public const float TrampolineRise = 2.02f;
-
-    /// <summary>A broken rung throws the bird only 4 up, with a random sideways push, as it gives way under it.</summary>
-    public const float BrokenLadderApex = 1.1f;
-
     /// <summary>
     /// How high above a surface's centre a bounce off it carries the bird's centre, and how long it takes
-    /// to get there; zero for a surface that lifts the bird nowhere it can rely on.
+    /// to get there (the measured columns of <see cref="BounceTable"/>); zero for a surface that lifts the
+    /// bird nowhere it can rely on.
     /// </summary>
-    public static (float Apex, float Rise) Of(PieceKind kind) => kind switch
-    {
-        PieceKind.Platform or PieceKind.WindowPlatform or PieceKind.Window or PieceKind.Triple or PieceKind.BrokenTiles or PieceKind.Rope
-            => (PlatformApex, PlatformRise),
-        PieceKind.Ladder => (LadderApex, LadderRise),
-        PieceKind.AnglePlatform => (AngleApex, AngleRise),
-        PieceKind.Trampoline => (TrampolineApex, TrampolineRise),
+    public static (float Apex, float Rise) Of(PieceKind kind) =>
+        SurfaceTag(kind) is { } tag && BounceTable.Find(tag) is { } bounce ? (bounce.Apex, bounce.Rise) : (0f, 0f);
 
-        // A broken rung is no way up to count on: it gives way and throws the bird aside at random.
-        _ => (0f, 0f),
+    // The tag a piece's template gives the surface the bird lands on. A broken rung has none here: it is no
+    // way up to count on, as it gives way and throws the bird aside at random.
+    private static string? SurfaceTag(PieceKind kind) => kind switch
+    {
+        PieceKind.Platform or PieceKind.Rope => Tags.Platform,
+        PieceKind.WindowPlatform or PieceKind.Window => Tags.WindowPlatform,
+        PieceKind.Triple or PieceKind.BrokenTiles => Tags.BrokenTriplePref,
+        PieceKind.Ladder => Tags.LadderPlatform,
+        PieceKind.AnglePlatform => Tags.PlatformAngle,
+        PieceKind.Trampoline => Tags.Trampoline,
+        _ => null,
     };
 
     /// <summary>

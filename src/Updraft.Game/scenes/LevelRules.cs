@@ -62,9 +62,9 @@ internal static class LevelRules
         for (int k = 0; k < sections.Count; k++)
         {
             LevelSection s = sections[k];
-            float bottom = k == 0 ? float.NegativeInfinity : s.Y - SceneShape.SwitchDistance;
+            float bottom = level.ComesOnAt(k);
             bool last = k + 1 == sections.Count;
-            float handOver = last ? float.PositiveInfinity : sections[k + 1].Y - SceneShape.SwitchDistance;
+            float handOver = level.HandsOverAt(k);
             foreach (LevelPiece p in s.Pieces)
             {
                 if (p.Y < bottom)

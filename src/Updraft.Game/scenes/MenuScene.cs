@@ -17,6 +17,9 @@ namespace Updraft.Game.Scenes;
 public static class MenuScene
 {
     private const float PageLeftX = 4.38f;
+
+    /// <summary>From the offer's pay button to its "Not now" button.</summary>
+    private const float OfferButtonsApart = 2.1f;
     private const float PageRightX = -4.64f;
     private const float Cell = 1.45f;
     private const float EpisodeSize = 1.15f;
@@ -174,11 +177,13 @@ public static class MenuScene
         UiParts.Text(runtime, null, "Text", "Quit", new Vector2(1.6f, -4.8f), 0.2f, UiParts.HudInk, 2);
 
         menu.Guide = GuidePanel(runtime, Click(menu.GuideExit));
-        (menu.SpecialTab1, UiButton pay1, UiText label1, UiText have1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);
-        (menu.SpecialTab2, UiButton pay2, UiText label2, UiText have2) = OfferPanel(runtime, "SpecialTab2", "Special episode 2", Click);
+        (menu.SpecialTab1, UiButton pay1, UiText label1, UiText have1, UiButton cancel1) = OfferPanel(runtime, "SpecialTab1", "Special episode 1", Click);
+        (menu.SpecialTab2, UiButton pay2, UiText label2, UiText have2, UiButton cancel2) = OfferPanel(runtime, "SpecialTab2", "Special episode 2", Click);
 
         MenuLook look = runtime.CreateObject("MenuLook").AddScript<MenuLook>();
         look.Tabs = tabs;
+        look.PageLeft = left;
+        look.PageRight = right;
         look.Episodes = buttons;
         look.Locks = locks;
         look.Numbers = numbers;
@@ -186,6 +191,7 @@ public static class MenuScene
         look.Overlays = [menu.Guide, menu.SpecialTab1, menu.SpecialTab2];
         look.PayButtons = [pay1, pay2];
         look.PayLabels = [label1, label2];
+        look.CancelButtons = [cancel1, cancel2];
         look.Controls =
         [
             vip1, vip2, left, right, guide, market, quit,
@@ -260,7 +266,7 @@ public static class MenuScene
         return guide;
     }
 
-    private static (GameObject Panel, UiButton Pay, UiText PayLabel, UiText Have) OfferPanel(Runtime runtime, string name, string title, Func<Action, Action> click)
+    private static (GameObject Panel, UiButton Pay, UiText PayLabel, UiText Have, UiButton Cancel) OfferPanel(Runtime runtime, string name, string title, Func<Action, Action> click)
     {
         GameObject panel = runtime.CreateObject(name);
         SETab1Controller offer = panel.AddScript<SETab1Controller>();
@@ -271,7 +277,7 @@ public static class MenuScene
         UiParts.Text(panel, "Text", "50 diamonds needed, 40 paid:", new Vector2(0f, 0.38f), 0.19f, UiParts.Ink, 23, bold: true);
         UiParts.Text(panel, "Text", "you keep the rest.", new Vector2(0f, 0.1f), 0.19f, UiParts.Ink, 23);
 
-        UiButton pay = UiParts.Wide(panel, "PayButton", "Pay 40", new Vector2(-1.05f, -0.95f), WideSize, UiParts.Green, click(offer.Payment), 22);
+        UiButton pay = UiParts.Wide(panel, "PayButton", "Pay 40", new Vector2(-OfferButtonsApart / 2f, -0.95f), WideSize, UiParts.Green, click(offer.Payment), 22);
         pay.Key = UiKey.Enter;
         pay.Pad = PadButton.South;
         pay.Enabled = false;
@@ -281,12 +287,12 @@ public static class MenuScene
         offer.PayButton = pay;
         offer.text = UiParts.Text(panel, "Text", "You have 0 of the 50 needed", new Vector2(0f, -0.3f), 0.19f, Warn, 23, bold: true);
 
-        UiButton cancel = UiParts.Wide(panel, "CancelButton", "Not now", new Vector2(1.05f, -0.95f), WideSize, UiParts.Pale, click(offer.Cancel), 22);
+        UiButton cancel = UiParts.Wide(panel, "CancelButton", "Not now", new Vector2(OfferButtonsApart / 2f, -0.95f), WideSize, UiParts.Pale, click(offer.Cancel), 22);
         cancel.Key = UiKey.Escape;
         cancel.AltKey = UiKey.Backspace;
         cancel.Pad = PadButton.East;
         panel.SetActive(false);
-        return (panel, pay, payLabel, offer.text);
+        return (panel, pay, payLabel, offer.text, cancel);
     }
 
     /// <summary>
@@ -299,6 +305,8 @@ public static class MenuScene
     private sealed class MenuLook : SceneScript
     {
         public MenuTabsController? Tabs;
+        public UiButton? PageLeft;
+        public UiButton? PageRight;
         public UiButton?[] Episodes = [];
         public UiImage[] Locks = [];
         public UiText[] Numbers = [];
@@ -306,6 +314,7 @@ public static class MenuScene
         public GameObject?[] Overlays = [];
         public UiButton[] PayButtons = [];
         public UiText[] PayLabels = [];
+        public UiButton[] CancelButtons = [];
         public UiButton[] Controls = [];
         private (UiKey Key, UiKey AltKey, PadButton Pad)[] bindings = [];
 
@@ -336,6 +345,10 @@ public static class MenuScene
             }
 
             int shown = Tabs is { limitR: 1 } ? 1 : 0;
+
+            // Only the arrow that leads to the other page shows.
+            PageLeft?.Object.SetActive(shown == 1);
+            PageRight?.Object.SetActive(shown == 0);
             int newest = -1;
             for (int j = 0; j < Episodes.Length; j++)
             {
@@ -363,7 +376,16 @@ public static class MenuScene
 
             for (int i = 0; i < PayButtons.Length; i++)
             {
-                PayLabels[i].Enabled = PayButtons[i].Image is { Enabled: true };
+                bool payShown = PayButtons[i].Image is { Enabled: true };
+                PayLabels[i].Enabled = payShown;
+
+                // "Not now" stands beside the pay button, or alone in the middle when there is nothing to pay with.
+                if (i < CancelButtons.Length)
+                {
+                    GameObject cancel = CancelButtons[i].Object;
+                    float x = PayButtons[i].Object.Position.X + (payShown ? OfferButtonsApart : OfferButtonsApart / 2f);
+                    cancel.Position = new Vector3(x, cancel.Position.Y, cancel.Position.Z);
+                }
             }
 
             // Short of the price, the panel says how far: both numbers at a glance.

@@ -10,6 +10,12 @@ public abstract class Advert
         Kind = kind;
     }
 
+    public event EventHandler<EventArgs>? OnAdLoaded;
+
+    public event EventHandler<EventArgs>? OnAdOpening;
+
+    public event EventHandler<EventArgs>? OnAdClosed;
+
     public string UnitId { get; }
 
     public AdKind Kind { get; }
@@ -59,5 +65,17 @@ public abstract class Advert
         Service.Forget(this);
     }
 
-    internal abstract void Raise(AdEvent e, string? message);
+    /// <summary>Tells the listeners: loading, opening and closing for every kind, the rest by the kind's own events.</summary>
+    internal void Raise(AdEvent e, string? message)
+    {
+        switch (e)
+        {
+            case AdEvent.Loaded: OnAdLoaded?.Invoke(this, EventArgs.Empty); break;
+            case AdEvent.Opening: OnAdOpening?.Invoke(this, EventArgs.Empty); break;
+            case AdEvent.Closed: OnAdClosed?.Invoke(this, EventArgs.Empty); break;
+            default: RaiseOwn(e, message); break;
+        }
+    }
+
+    private protected abstract void RaiseOwn(AdEvent e, string? message);
 }

@@ -8,24 +8,15 @@ public sealed class InterstitialAd : Advert
     {
     }
 
-    public event EventHandler<EventArgs>? OnAdLoaded;
-
     public event EventHandler<AdFailedEventArgs>? OnAdFailedToLoad;
-
-    public event EventHandler<EventArgs>? OnAdOpening;
-
-    public event EventHandler<EventArgs>? OnAdClosed;
 
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
-    internal override void Raise(AdEvent e, string? message)
+    private protected override void RaiseOwn(AdEvent e, string? message)
     {
         switch (e)
         {
-            case AdEvent.Loaded: OnAdLoaded?.Invoke(this, EventArgs.Empty); break;
             case AdEvent.FailedToLoad: OnAdFailedToLoad?.Invoke(this, new AdFailedEventArgs(message ?? "No fill.")); break;
-            case AdEvent.Opening: OnAdOpening?.Invoke(this, EventArgs.Empty); break;
-            case AdEvent.Closed: OnAdClosed?.Invoke(this, EventArgs.Empty); break;
             case AdEvent.LeavingApplication: OnAdLeavingApplication?.Invoke(this, EventArgs.Empty); break;
             default: break;
         }

@@ -8,25 +8,16 @@ public sealed class RewardedAd : Advert
     {
     }
 
-    public event EventHandler<EventArgs>? OnAdLoaded;
-
-    public event EventHandler<EventArgs>? OnAdOpening;
-
     public event EventHandler<AdFailedEventArgs>? OnAdFailedToShow;
 
     public event EventHandler<Reward>? OnUserEarnedReward;
 
-    public event EventHandler<EventArgs>? OnAdClosed;
-
-    internal override void Raise(AdEvent e, string? message)
+    private protected override void RaiseOwn(AdEvent e, string? message)
     {
         switch (e)
         {
-            case AdEvent.Loaded: OnAdLoaded?.Invoke(this, EventArgs.Empty); break;
-            case AdEvent.Opening: OnAdOpening?.Invoke(this, EventArgs.Empty); break;
             case AdEvent.FailedToShow: OnAdFailedToShow?.Invoke(this, new AdFailedEventArgs(message ?? "Could not show.")); break;
             case AdEvent.EarnedReward: OnUserEarnedReward?.Invoke(this, new Reward("heart", 1)); break;
-            case AdEvent.Closed: OnAdClosed?.Invoke(this, EventArgs.Empty); break;
             default: break;
         }
     }

@@ -3,16 +3,13 @@ using Updraft.Platform.Core;
 namespace Updraft.Platform.Audio;
 
 /// <summary>An object's sound: a named clip that plays, loops, and can be muted and unmuted.</summary>
-public sealed class AudioSource
+public sealed class AudioSource : PlayedPart
 {
     internal AudioSource(GameObject owner, string clip)
+        : base(owner)
     {
-        Object = owner;
         Clip = clip;
     }
-
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
-    public GameObject Object { get; }
 
     public string Clip { get; set; }
 
@@ -25,19 +22,10 @@ public sealed class AudioSource
 
     public float Volume { get; set; } = 1f;
 
-    /// <summary>How often it was started; hosts and tests read it.</summary>
-    public int PlayCount { get; private set; }
-
     public bool IsPlaying { get; internal set; }
 
-    public void Play()
+    private protected override void Started()
     {
-        if (Object.IsDestroyed)
-        {
-            return;
-        }
-
-        PlayCount++;
         IsPlaying = true;
         Object.Runtime.Audio.OnPlay(this);
     }

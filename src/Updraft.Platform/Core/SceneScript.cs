@@ -47,7 +47,6 @@ public abstract class SceneScript
     private Runtime? runtime;
 
     /// <summary>The object this script is attached to.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object => gameObject ?? throw new InvalidOperationException("The script is not attached.");
 
     public Runtime Runtime => runtime ?? throw new InvalidOperationException("The script is not attached.");

@@ -12,7 +12,6 @@ public sealed class Animator
 
     internal Animator(GameObject owner) => Object = owner;
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     public bool Enabled { get; set; } = true;

@@ -4,19 +4,16 @@ using Updraft.Platform.Rendering;
 namespace Updraft.Platform.Effects;
 
 /// <summary>A short burst of sparks at its object, started by Play.</summary>
-public sealed class ParticleEffect
+public sealed class ParticleEffect : PlayedPart
 {
     internal ParticleEffect(GameObject owner, Color4 color, int count, float speed, float lifetime)
+        : base(owner)
     {
-        Object = owner;
         Color = color;
         Count = count;
         Speed = speed;
         Lifetime = lifetime;
     }
-
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
-    public GameObject Object { get; }
 
     public Color4 Color { get; set; }
 
@@ -28,19 +25,11 @@ public sealed class ParticleEffect
     /// <summary>Seconds of real time a burst stays visible.</summary>
     public float Lifetime { get; set; }
 
-    public int PlayCount { get; private set; }
-
     /// <summary>Real time of the latest Play, for drawing the burst.</summary>
     public double LastPlayedAt { get; private set; } = double.NegativeInfinity;
 
-    public void Play()
+    private protected override void Started()
     {
-        if (Object.IsDestroyed)
-        {
-            return;
-        }
-
-        PlayCount++;
         LastPlayedAt = Object.Runtime.Time.RealTime;
         Object.Runtime.OnParticlesPlayed(this);
     }

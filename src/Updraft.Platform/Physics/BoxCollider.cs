@@ -6,13 +6,10 @@ namespace Updraft.Platform.Physics;
 public sealed class BoxCollider : Collider
 {
     internal BoxCollider(GameObject owner, Vector2 size, Vector2 offset, bool isTrigger)
-        : base(owner, isTrigger)
+        : base(owner, isTrigger, offset)
     {
         Size = size;
-        Offset = offset;
     }
 
     public Vector2 Size { get; }
-
-    public Vector2 Offset { get; }
 }

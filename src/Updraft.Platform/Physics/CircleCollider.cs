@@ -6,13 +6,10 @@ namespace Updraft.Platform.Physics;
 public sealed class CircleCollider : Collider
 {
     internal CircleCollider(GameObject owner, float radius, Vector2 offset, bool isTrigger)
-        : base(owner, isTrigger)
+        : base(owner, isTrigger, offset)
     {
         Radius = radius;
-        Offset = offset;
     }
 
     public float Radius { get; }
-
-    public Vector2 Offset { get; }
 }

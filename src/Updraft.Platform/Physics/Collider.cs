@@ -11,16 +11,19 @@ public abstract class Collider
 {
     private bool enabled = true;
 
-    protected Collider(GameObject owner, bool isTrigger)
+    protected Collider(GameObject owner, bool isTrigger, System.Numerics.Vector2 offset = default)
     {
         Object = owner;
         IsTrigger = isTrigger;
+        Offset = offset;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     public bool IsTrigger { get; }
+
+    /// <summary>Where the shape's centre sits from its object's position (a polygon's points carry their own).</summary>
+    public System.Numerics.Vector2 Offset { get; }
 
     public bool Enabled
     {

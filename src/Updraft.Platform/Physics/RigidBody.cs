@@ -20,7 +20,6 @@ public sealed class RigidBody
         Kind = kind;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     public BodyKind Kind { get; }

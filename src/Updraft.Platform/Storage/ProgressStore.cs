@@ -43,28 +43,8 @@ public sealed class ProgressStore : IDisposable
 
     public IReadOnlyDictionary<string, int> Values => values;
 
-    /// <summary>
-    /// ($XDG_DATA_HOME or ~/.local/share)/Updraft on Linux; the local app data folder elsewhere. Null when
-    /// that is not an absolute folder: with HOME naming a folder that does not exist, .NET answers an empty
-    /// path, and a store built on it would land in whatever the current directory is.
-    /// </summary>
-    public static string? DefaultFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root;
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-        else
-        {
-            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        }
-
-        return Path.IsPathFullyQualified(root) ? Path.Combine(root, "Updraft") : null;
-    }
+    /// <summary>The user's data folder for the game (<see cref="UserFolder.Data"/>); null when there is none.</summary>
+    public static string? DefaultFolder() => UserFolder.Data.Find();
 
     /// <summary>A store that forgets everything when the program ends, for tests.</summary>
     public static ProgressStore InMemory() => new(null, _ => { });
@@ -93,13 +73,8 @@ public sealed class ProgressStore : IDisposable
     /// </summary>
     public static ProgressStore OpenDefault(Action<string>? report = null)
     {
-        if (DefaultFolder() is { } folder)
-        {
-            return Open(Path.Combine(folder, FileName), report);
-        }
-
-        report?.Invoke("Progress: there is no user data folder (HOME is not an existing absolute folder); this run keeps progress in memory and saves nothing.");
-        return InMemory();
+        string? folder = UserFolder.Data.FindOrSay("Progress", "this run keeps progress in memory and saves nothing", report);
+        return folder is null ? InMemory() : Open(Path.Combine(folder, FileName), report);
     }
 
     /// <summary>The value under a key; 0 for a key never written.</summary>

@@ -15,7 +15,6 @@ public sealed class UiButton
         Size = size;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     /// <summary>Hit area in world units, centred on the object.</summary>

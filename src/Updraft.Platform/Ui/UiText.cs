@@ -16,7 +16,6 @@ public sealed class UiText
         Color = color;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The object a part belongs to; every script reads it as Object.")]
     public GameObject Object { get; }
 
     /// <summary>Grows each time the text changes, so a renderer re-rasterises only then.</summary>

@@ -1,44 +1,56 @@
 using System.Numerics;
-using Updraft.Desktop.Input;
 using Updraft.Desktop.Rendering;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
+using Updraft.Platform.Rendering;
 using Updraft.Platform.Ui;
 
 namespace Updraft.Desktop.Tests.Input;
 
 public sealed class ButtonRouterTests
 {
-    [Theory]
-    [InlineData(0, 0, false, "Front")] // overlapping: the higher sorting order is drawn on top and wins
-    [InlineData(0, 5, false, "Back")] // raise the back one above it and it wins instead
-    [InlineData(0, 0, true, "Front")] // a dimmed button on top still covers the one below
-    public void The_pointer_finds_the_button_drawn_on_top(int frontOrder, int backOrder, bool frontDisabled, string expected)
+    [Fact]
+    public void Buttons_are_routed_in_the_order_the_window_draws_them()
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, runtime =>
         {
-            Button(runtime, "Back", backOrder);
-            GameObject front = Button(runtime, "Front", frontOrder + 1);
-            front.Button!.Enabled = !frontDisabled;
-            GameObject hidden = Button(runtime, "Hidden", 99);
-            hidden.Image!.Enabled = false; // not drawn: takes nothing
+            Button(runtime, "Raised", 3, image: true);
+            Button(runtime, "Bare", 2, image: false);
+            Button(runtime, "First", 1, image: true);
+            Button(runtime, "Second", 1, image: true);
+            Button(runtime, "Low", -1, image: false);
         });
         HeadlessHost host = HeadlessHost.Start(scenes, 0, useArt: false);
-        var order = new DrawList();
-        order.CollectInterface(host.Runtime.Objects);
+        var drawn = new DrawList();
+        drawn.CollectInterface(host.Runtime.Objects);
+        var buttons = new ButtonReach();
+        buttons.Collect(host.Runtime.Objects);
 
-        UiButton? hit = ButtonRouter.Topmost(order, new Vector2(0.1f, 0.1f));
+        var drawOrder = new List<string>();
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            drawOrder.Add(drawn[i].Object.Name);
+        }
 
-        Assert.Equal(expected, hit?.Object.Name);
-        Assert.Null(ButtonRouter.Topmost(order, new Vector2(3f, 3f)));
+        var buttonOrder = Enumerable.Range(0, buttons.Count).Select(i => buttons[i].Object.Name).ToList();
+        Assert.Equal(["Low", "First", "Second", "Bare", "Raised"], buttonOrder);
+        Assert.Equal(drawOrder.Distinct(), buttonOrder);
     }
 
-    private static GameObject Button(Runtime runtime, string name, int order)
+    // A button with no picture stands where its label is drawn.
+    private static void Button(Runtime runtime, string name, int order, bool image)
     {
         GameObject o = runtime.CreateObject(name);
-        o.AddImage("button_round", new Vector2(1, 1)).SortingOrder = order;
+        if (image)
+        {
+            o.AddImage("button_round", new Vector2(1, 1)).SortingOrder = order;
+        }
+        else
+        {
+            o.AddText(name, 0.3f, Color4.White).SortingOrder = order;
+        }
+
         o.AddButton(new Vector2(1, 1));
-        return o;
     }
 }

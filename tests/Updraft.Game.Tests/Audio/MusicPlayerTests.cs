@@ -9,25 +9,28 @@ namespace Updraft.Game.Tests.Audio;
 
 public sealed class MusicPlayerTests
 {
+    // The episode music and the ambience every episode and the menu bring a copy of.
+    private const string Music = "AudioManager";
+    private const string Ambience = "AtmosAudioManager";
+
     [Fact]
     public void The_music_players_are_kept_across_a_round_trip_and_never_start_twice()
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(5);
-        host.RunFrame();
-        GameObject music = sandbox.Music;
-        GameObject ambience = sandbox.Ambience;
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(5);
+        GameObject music = host.Named(Music)!;
+        GameObject ambience = host.Named(Ambience)!;
         AudioManager kept = AudioManager.obje!;
         Assert.Same(music, kept.Object);
 
-        sandbox.FinishTab.SetActive(true);
-        host.Press(sandbox.MenuButton);
+        episode.FinishTab.SetActive(true);
+        host.Press(episode.MenuButton);
         host.RunFrames(2);
         Assert.Equal(1, host.Runtime.ActiveSceneIndex);
-        Assert.True(sandbox.Music == null);
-        Assert.True(sandbox.Ambience == null);
-        Assert.True(sandbox.MenuMusic != null);
+
+        // The menu's own copies are gone; its menu music plays.
+        Assert.Null(host.Named(Music, o => o != music));
+        Assert.Null(host.Named(Ambience, o => o != ambience));
+        Assert.NotNull(host.Named("MenuAudioManager"));
 
         host.Runtime.LoadScene(5);
         host.RunFrames(2);
@@ -36,23 +39,21 @@ public sealed class MusicPlayerTests
         Assert.Same(ambience, AtmosAudioManager.obje!.Object);
         Assert.Equal(1, music.Audio!.PlayCount);
         Assert.Equal(1, ambience.Audio!.PlayCount);
-        Assert.Equal(1, host.Sounds.Count(s => s == Sandbox.MusicClip));
-        Assert.Equal(1, host.Sounds.Count(s => s == Sandbox.AmbienceClip));
+        Assert.Equal(1, host.Sounds.Count(s => s == LevelEpisode.MusicClip));
+        Assert.Equal(1, host.Sounds.Count(s => s == LevelEpisode.AmbienceClip));
     }
 
     [Fact]
     public void A_destroyed_kept_player_is_replaced_by_the_next_one()
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(5);
-        host.RunFrame();
-        host.Runtime.DestroyNow(sandbox.Music);
+        (HeadlessHost host, _) = LevelEpisode.Started(5);
+        host.Runtime.DestroyNow(host.Named(Music)!);
         host.Runtime.LoadScene(5);
         host.RunFrames(2);
 
-        Assert.True(sandbox.Music != null);
-        Assert.Same(sandbox.Music, AudioManager.obje!.Object);
+        GameObject? music = host.Named(Music);
+        Assert.NotNull(music);
+        Assert.Same(music, AudioManager.obje!.Object);
     }
 
     [Theory]
@@ -60,16 +61,13 @@ public sealed class MusicPlayerTests
     [InlineData(21, 20, false, true)]
     public void Special_episode_music_takes_over_from_the_episode_music(int first, int second, bool mutedInFirst, bool mutedInSecond)
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(first, ProgressStore.InMemory(), second);
-        host.RunFrame();
-        Assert.Equal(mutedInFirst, sandbox.Music.Audio!.Muted);
+        (HeadlessHost host, _) = LevelEpisode.Started(first, ProgressStore.InMemory(), alsoScenes: [second]);
+        GameObject kept = host.Named(Music)!;
+        Assert.Equal(mutedInFirst, kept.Audio!.Muted);
 
-        GameObject kept = sandbox.Music;
         host.Runtime.LoadScene(second);
         host.RunFrames(2);
         Assert.Equal(mutedInSecond, kept.Audio!.Muted);
-        Assert.True(second != 20 || !sandbox.SpecialMusic!.Audio!.Muted);
+        Assert.True(second != 20 || !host.Named("SpecialAuM")!.Audio!.Muted);
     }
 }

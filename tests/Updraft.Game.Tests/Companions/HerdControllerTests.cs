@@ -12,18 +12,16 @@ namespace Updraft.Game.Tests.Companions;
 
 public sealed class HerdControllerTests
 {
-    // The bird climbs steadily without gravity and the herd rides along; the section switch is held off so
-    // that every section stays for the herd to leave.
-    private static (HeadlessHost Host, Sandbox Sandbox, ProgressStore Store) Climbing(int scene, Action<Runtime, Sandbox>? customize = null)
+    // The bird climbs steadily without gravity through sixteen evenly spaced sections, up the tower's clear
+    // line, and the herd rides along. The herd leaves each section's gate before the section switch removes
+    // that section; in a scene that switches through fewer, the sections above are never switched on.
+    private static (HeadlessHost Host, LevelEpisode Episode, ProgressStore Store) Climbing(int scene, string firstTag = "none")
     {
-        StaticState.Reset();
         ProgressStore store = ProgressStore.InMemory();
-        var sandbox = new Sandbox { Customize = customize };
-        HeadlessHost host = sandbox.Start(scene, store);
-        host.RunFrame();
-        Array.Fill(sandbox.Manager.Ep, 1e6f);
-        sandbox.HoldBird(sandbox.Bird.Object.Position, new Vector2(0f, 40f));
-        return (host, sandbox, store);
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(scene, store, text: LevelEpisode.Tower(16, firstTag));
+        Vector3 start = episode.Bird.Object.Position;
+        episode.HoldBird(new Vector3(LevelEpisode.ClearX, start.Y, 0f), new Vector2(0f, 40f));
+        return (host, episode, store);
     }
 
     [Theory]
@@ -33,9 +31,10 @@ public sealed class HerdControllerTests
     [InlineData(10, 15, 14)]
     public void Leaving_a_section_stores_its_number_up_to_the_scene_limit(int scene, int passed, int checkpoint)
     {
-        (HeadlessHost host, Sandbox sandbox, ProgressStore store) = Climbing(scene);
-        float top = sandbox.Sections[passed].Position.Y + (Sandbox.Spacing / 2f) + 1f;
-        Assert.True(host.RunUntil(() => sandbox.Herd.Object.Position.Y > top, 2000));
+        (HeadlessHost host, LevelEpisode episode, ProgressStore store) = Climbing(scene);
+        // Well clear of the gate, more than a frame's climb past its edge.
+        float top = episode.Sections[passed]!.Position.Y + 3f;
+        Assert.True(host.RunUntil(() => episode.Herd.Object.Position.Y > top, 2000));
 
         Assert.Equal(checkpoint, store.Get("position"));
     }
@@ -43,37 +42,31 @@ public sealed class HerdControllerTests
     [Fact]
     public void A_reload_puts_the_herd_below_the_checkpoint_section()
     {
-        (HeadlessHost host, Sandbox sandbox, ProgressStore store) = Climbing(5);
+        (HeadlessHost host, LevelEpisode episode, ProgressStore store) = Climbing(5);
         Assert.True(host.RunUntil(() => store.Get("position") == 2, 2000));
         GameManager.Energy = 0;
-        host.Press(sandbox.PauseButton);
+        host.Press(episode.PauseButton);
         host.RunFrame();
-        host.Press(sandbox.PauseContinueButton);
+        host.Press(episode.PauseContinueButton);
         host.RunFrames(2);
 
-        Assert.Equal(sandbox.Sections[2].Position - new Vector3(0f, 3f, 0f), sandbox.Herd.Object.Position);
+        Assert.Equal(episode.Sections[2]!.Position - new Vector3(0f, 3f, 0f), episode.Herd.Object.Position);
     }
 
     [Theory]
-    [InlineData("episode", "wall")]
-    [InlineData("episode1", "wall1")]
-    public void Leaving_a_wall_section_starts_its_wall_on_the_centre_line(string tag, string wallTag)
+    [InlineData("episode", "episode_wall")]
+    [InlineData("episode1", "episode_wall_1")]
+    public void Leaving_a_wall_section_starts_its_wall_on_the_centre_line(string tag, string wall)
     {
-        GameObject? marker = null;
-        (HeadlessHost host, Sandbox sandbox, ProgressStore store) = Climbing(5, (rt, _) =>
-        {
-            marker = rt.CreateObject("marker");
-            marker.Tag = tag;
-            marker.Position = new Vector3(1f, 40f, 0f);
-            marker.AddBox(new Vector2(4f, 4f), isTrigger: true);
-        });
+        (HeadlessHost host, LevelEpisode episode, ProgressStore store) = Climbing(5, tag);
+        GameObject section = episode.Sections[0]!;
         WallPrefabController.WallVar = 5;
-        Assert.True(host.RunUntil(() => sandbox.Herd.Object.Position.Y > 43f, 200));
+        Assert.True(host.RunUntil(() => episode.Herd.Object.Position.Y > section.Position.Y + 2f, 200));
 
-        GameObject[] walls = host.Runtime.Objects.Where(o => o.Tag == wallTag).ToArray();
+        GameObject[] walls = host.Runtime.Objects.Where(o => o.Name == wall && !o.IsDestroyed).ToArray();
         Assert.Single(walls);
-        Assert.Equal(new Vector3(0f, 58f, 0f), walls[0].Position);
-        Assert.False(marker!.FirstCollider!.Enabled);
+        Assert.Equal(section.Position + new Vector3(0f, 18f, 0f), walls[0].Position);
+        Assert.False(section.FirstCollider!.Enabled);
         Assert.Equal(0, WallPrefabController.WallVar);
         Assert.Equal(0, store.Get("position"));
     }
@@ -81,14 +74,17 @@ public sealed class HerdControllerTests
     [Fact]
     public void The_herd_rides_with_the_bird()
     {
-        (HeadlessHost host, Sandbox sandbox, _) = Climbing(5);
+        (HeadlessHost host, LevelEpisode episode, _) = Climbing(5);
+
+        // Between two frames the herd's own gravity pulls it back a little; without it the ride is exact.
+        episode.Herd.Object.Body!.GravityScale = 0f;
         host.RunFrame();
-        float herdY = sandbox.Herd.Object.Position.Y;
-        float birdY = sandbox.Bird.Object.Position.Y;
+        float herdY = episode.Herd.Object.Position.Y;
+        float birdY = episode.Bird.Object.Position.Y;
         host.RunFrames(10);
 
-        Assert.Equal(new Vector2(0f, 40f), sandbox.Herd.Object.Body!.Velocity);
-        Near.Equal(sandbox.Bird.Object.Position.Y - birdY, sandbox.Herd.Object.Position.Y - herdY);
+        Assert.Equal(new Vector2(0f, 40f), episode.Herd.Object.Body!.Velocity);
+        Near.Equal(episode.Bird.Object.Position.Y - birdY, episode.Herd.Object.Position.Y - herdY);
     }
 
     [Theory]
@@ -97,13 +93,10 @@ public sealed class HerdControllerTests
     [InlineData("jump")]
     public void A_movement_button_holds_its_value_for_a_fifth_of_a_second_also_while_paused(string button)
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(5);
-        host.RunFrame();
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(5, text: LevelEpisode.Tower(1));
         FirstBirdController.Jumping = true;
-        host.Press(sandbox.PauseButton);
-        host.Press(button switch { "left" => sandbox.LeftButton, "right" => sandbox.RightButton, _ => sandbox.HerdJumpButton });
+        host.Press(episode.PauseButton);
+        host.Press(button switch { "left" => episode.LeftButton, "right" => episode.RightButton, _ => episode.HerdJumpButton });
         host.RunFrame();
         int move = button switch { "left" => -1, "right" => 1, _ => 0 };
         Assert.Equal(0f, host.Runtime.Time.Scale);
@@ -121,13 +114,10 @@ public sealed class HerdControllerTests
     [Fact]
     public void The_earlier_press_ends_a_later_one_of_the_opposite_button()
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(5);
-        host.RunFrame();
-        host.Press(sandbox.LeftButton);
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(5, text: LevelEpisode.Tower(1));
+        host.Press(episode.LeftButton);
         host.RunSeconds(0.1f);
-        host.Press(sandbox.RightButton);
+        host.Press(episode.RightButton);
         host.RunFrame();
         Assert.Equal(1, HerdController.move);
 
@@ -138,13 +128,13 @@ public sealed class HerdControllerTests
     [Fact]
     public void Bird1_puts_a_bird_below_the_herd_that_travels_with_it()
     {
-        (HeadlessHost host, Sandbox sandbox, _) = Climbing(5);
-        sandbox.Bird.Object.Body!.Velocity = new Vector2(0f, 4f);
+        (HeadlessHost host, LevelEpisode episode, _) = Climbing(5);
+        episode.Bird.Object.Body!.Velocity = new Vector2(0f, 4f);
         host.RunFrame();
-        sandbox.Herd.Bird1();
+        episode.Herd.Bird1();
 
-        GameObject bird = sandbox.Herd.Object.Children.Single();
-        Assert.Equal(sandbox.Herd.Object.Position - Vector3.UnitY, bird.Position);
+        GameObject bird = episode.Herd.Object.Children.Single();
+        Assert.Equal(episode.Herd.Object.Position - Vector3.UnitY, bird.Position);
         Assert.Equal(new Vector2(0f, 4f), bird.Body!.Velocity);
     }
 

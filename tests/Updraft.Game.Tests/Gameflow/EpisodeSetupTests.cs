@@ -9,6 +9,8 @@ namespace Updraft.Game.Tests.Gameflow;
 
 public sealed class EpisodeSetupTests
 {
+    private static readonly int[] AllSlots = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+
     [Theory]
     [InlineData(2, true, true, 0.1f, 0.001f)]
     [InlineData(3, true, true, 0.1f, 0.02f)]
@@ -19,10 +21,7 @@ public sealed class EpisodeSetupTests
     [InlineData(2, false, false, 1f, 0.02f)]
     public void A_skill_panel_starts_some_episodes_slowed(int scene, bool skillTab, bool shown, float scale, float step)
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox { WithSkillTab = skillTab };
-        sandbox.Customize = (_, s) => s.SkillTab?.SetActive(shown);
-        HeadlessHost host = sandbox.Start(scene);
+        HeadlessHost host = WithSkillPanel(scene, skillTab, shown);
         host.RunFrame();
 
         Assert.Equal(scale, host.Runtime.Time.Scale);
@@ -37,12 +36,32 @@ public sealed class EpisodeSetupTests
     [InlineData(2, false, 0.02f)]
     public void Every_set_up_starts_from_the_normal_step_unless_its_own_slow_start_shortens_it(int scene, bool skillTab, float step)
     {
-        StaticState.Reset();
-        HeadlessHost host = new Sandbox { WithSkillTab = skillTab }.Start(scene);
+        HeadlessHost host = WithSkillPanel(scene, skillTab);
         host.Runtime.Time.PhysicsStep = 0.001f;
         host.RunFrame();
 
         Assert.Equal(step, host.Runtime.Time.PhysicsStep);
+    }
+
+    // The real episode before its first frame, its skill panel as a row asks. A skill episode without its panel,
+    // and a panel in an episode that has none, are never built: those rows put one in or take it out, to show
+    // that the panel in the scene alone starts the slow motion.
+    private static HeadlessHost WithSkillPanel(int scene, bool skillTab, bool shown = true)
+    {
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Open(scene);
+        GameManager manager = episode.Manager;
+        if (!skillTab && manager.SkillTab is { } panel)
+        {
+            host.Runtime.DestroyNow(panel);
+            manager.SkillTab = null;
+        }
+        else if (skillTab && manager.SkillTab is null)
+        {
+            manager.SkillTab = host.Runtime.CreateObject("SkillTab");
+        }
+
+        manager.SkillTab?.SetActive(shown);
+        return host;
     }
 
     [Fact]
@@ -85,38 +104,32 @@ public sealed class EpisodeSetupTests
     [MemberData(nameof(DiamondScenes))]
     public void Collected_diamonds_are_removed_by_their_own_scene_keys(int scene)
     {
-        StaticState.Reset();
         ProgressStore store = ProgressStore.InMemory();
         for (int k = 0; k < 10; k++)
         {
             store.Set("D" + (scene - 1) + k, 1);
         }
 
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(scene, store);
-        host.RunFrame();
+        (_, LevelEpisode episode) = LevelEpisode.Started(scene, store, text: LevelEpisode.Tower(1, diamonds: AllSlots));
 
         int slots = scene == 21 ? 0 : scene is 10 or 19 or 20 ? 10 : 5;
         for (int k = 0; k < 10; k++)
         {
-            Assert.Equal(k >= slots, sandbox.Diamonds[k] != null);
+            Assert.Equal(k >= slots, episode.Diamond(k) != null);
         }
     }
 
     [Fact]
     public void Only_the_collected_slot_goes()
     {
-        StaticState.Reset();
         ProgressStore store = ProgressStore.InMemory();
         store.Set("D103", 1);
         store.Set("D102", 2);
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(11, store);
-        host.RunFrame();
+        (_, LevelEpisode episode) = LevelEpisode.Started(11, store, text: LevelEpisode.Tower(1, diamonds: AllSlots));
 
         for (int k = 0; k < 10; k++)
         {
-            Assert.Equal(k != 3, sandbox.Diamonds[k] != null);
+            Assert.Equal(k != 3, episode.Diamond(k) != null);
         }
     }
 
@@ -132,19 +145,17 @@ public sealed class EpisodeSetupTests
     [InlineData(21, 1, 1, 0, 10, true)]
     public void The_big_diamond_is_removed_where_it_was_collected(int scene, int fd, int fd2, int slot9, int diamonds, bool stays)
     {
-        StaticState.Reset();
         ProgressStore store = ProgressStore.InMemory();
         store.Set("FD", fd);
         store.Set("FD2", fd2);
         store.Set("D" + (scene - 1) + "9", slot9);
-        var sandbox = new Sandbox { WithFD = true, DiamondCount = diamonds };
-        HeadlessHost host = sandbox.Start(scene, store);
-        host.RunFrame();
+        string level = LevelEpisode.Tower(1, diamonds: AllSlots[..diamonds], fdiamond: true);
+        (_, LevelEpisode episode) = LevelEpisode.Started(scene, store, text: level);
 
-        Assert.Equal(stays, sandbox.FD != null);
+        Assert.Equal(stays, episode.FDiamond() != null);
         if (diamonds == 10)
         {
-            Assert.Equal(slot9 == 0 || scene is 18 or 21, sandbox.Diamonds[9] != null);
+            Assert.Equal(slot9 == 0 || scene is 18 or 21, episode.Diamond(9) != null);
         }
     }
 
@@ -156,29 +167,27 @@ public sealed class EpisodeSetupTests
     [InlineData(21, 16)]
     public void Section_heights_are_recorded_for_the_scene(int scene, int recorded)
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox();
-        sandbox.Customize = (_, s) => Array.Fill(s.Manager.Ep, -1f);
-        HeadlessHost host = sandbox.Start(scene);
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Open(scene, text: LevelEpisode.Tower(16));
+        Array.Fill(episode.Manager.Ep, -1f);
         host.RunFrame();
 
-        for (int i = 0; i < sandbox.SectionCount; i++)
+        Assert.Equal(16, episode.Sections.Length);
+        for (int i = 0; i < episode.Sections.Length; i++)
         {
-            float expected = i < recorded ? sandbox.Sections[i].Position.Y : -1f;
-            Assert.Equal(expected, sandbox.Manager.Ep[i]);
+            float expected = i < recorded ? episode.Sections[i]!.Position.Y : -1f;
+            Assert.Equal(expected, episode.Manager.Ep[i]);
         }
     }
 
     [Fact]
     public void Energy_is_full_and_the_score_is_loaded_while_hearts_carry_over()
     {
-        StaticState.Reset();
+        ProgressStore store = ProgressStore.InMemory();
+        store.Set("score", 1250);
+        (HeadlessHost host, _) = LevelEpisode.Open(4, store);
         GameManager.Energy = 3;
         GameManager.Score = 77;
         FirstBirdController.Heart = 2;
-        ProgressStore store = ProgressStore.InMemory();
-        store.Set("score", 1250);
-        HeadlessHost host = new Sandbox().Start(4, store);
         host.RunFrame();
 
         Assert.Equal(100, GameManager.Energy);

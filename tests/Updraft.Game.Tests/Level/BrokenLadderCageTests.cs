@@ -8,14 +8,21 @@ namespace Updraft.Game.Tests.Level;
 public sealed class BrokenLadderCageTests
 {
     // A cage as the episodes build it, the wall beside the broken rung that opens it, low enough in its
-    // section that the climb to it does not switch sections.
+    // section that the climb to it does not switch sections. Ledges 2.5 apart climb to the rung; the one
+    // beside it goes on to the finish, so the rung is not the only way up.
     private const string Cage = """
         episode sandbox title="Cage"
         section 0 y=0
           platform x=0 y=-4.6
           diamond slot=2 x=-1.5 y=-2.0
           diamond slot=3 x=1.5 y=-2.0
-          finish x=2.0 y=-3.0
+          platform x=0 y=-2.0
+          platform x=0 y=0.5
+          platform x=0 y=3.0
+          platform x=0 y=5.5
+          platform x=0 y=8.0
+          platform x=-1.8 y=10.3
+          finish x=-1.5 y=12.5
           exwall id=cage x=2.0 y=11.2 h=3
           brokenladder x=0 y=10 opens=cage
         """;

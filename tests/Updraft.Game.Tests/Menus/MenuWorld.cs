@@ -37,12 +37,10 @@ internal static class MenuWorld
         return HeadlessHost.Start(scenes, scene, store, useArt: false);
     }
 
-    public static MenuManager Menu(this HeadlessHost host) =>
-        host.Runtime.FindLive<MenuManager>() ?? throw new InvalidOperationException("No menu is live.");
+    public static MenuManager Menu(this HeadlessHost host) => host.Live<MenuManager>();
 
     /// <summary>The button on the object of that name, searched among every live object.</summary>
-    public static UiButton Button(this HeadlessHost host, string name) =>
-        host.Named(name, o => o.Button is not null)?.Button ?? throw new InvalidOperationException($"No button named {name}.");
+    public static UiButton Button(this HeadlessHost host, string name) => host.NamedButton(name);
 
     public static int Stored(this HeadlessHost host, string key) => host.Runtime.Store.Get(key);
 

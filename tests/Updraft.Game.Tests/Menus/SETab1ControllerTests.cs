@@ -16,7 +16,7 @@ public sealed class SETab1ControllerTests
     [InlineData(50, true)]
     public void The_pay_button_opens_at_fifty_diamonds(int diamonds, bool payable)
     {
-        HeadlessHost host = OpenOffer(new Sandbox().Build, diamonds);
+        HeadlessHost host = OpenOffer(LevelEpisode.Builder(), diamonds);
         SETab1Controller offer = host.Runtime.FindLive<SETab1Controller>()!;
         UiButton pay = offer.PayButton!;
 
@@ -34,13 +34,12 @@ public sealed class SETab1ControllerTests
     {
         // Diamonds collected earlier in this run are in memory as well as in the store.
         FirstBirdController.Dcount = 50;
-        var episode = new Sandbox();
-        HeadlessHost host = OpenOffer(episode.Build, 50);
+        HeadlessHost host = OpenOffer(LevelEpisode.Builder(), 50);
         host.Press(host.Runtime.FindLive<SETab1Controller>()!.PayButton!);
         host.RunFrames(6);
 
         Assert.Equal(SceneIndex.SpecialEpisode1, host.Runtime.ActiveSceneIndex);
-        Assert.Same(episode.Runtime, host.Runtime);
+        Assert.NotNull(host.Runtime.FindLive<GameManager>());
         Assert.Equal(10, host.Stored(ProgressKeys.Dcount));
         Assert.Equal(10, FirstBirdController.Dcount);
         Assert.Equal(1, host.Stored(ProgressKeys.SpecialEpisode1));

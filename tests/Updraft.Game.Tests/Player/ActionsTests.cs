@@ -11,15 +11,19 @@ namespace Updraft.Game.Tests.Player;
 
 public sealed class ActionsTests
 {
+    // The real episode over one section, high above its platform, with the action buttons unlocked so the HUD lights them.
+    private static (HeadlessHost Host, LevelEpisode Episode) Started() =>
+        LevelEpisode.Started(5, LevelEpisode.Unlocked(), text: LevelEpisode.Tower(1));
+
     [Fact]
     public void Jump_throws_the_bird_up_even_without_energy()
     {
-        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
+        (HeadlessHost host, LevelEpisode episode) = Started();
         GameManager.Energy = 3;
-        host.Press(sandbox.JumpButton);
+        host.Press(episode.JumpButton);
         host.RunFrame();
 
-        Near.Equal(new Vector2(0f, 7f), sandbox.Bird.Object.Body!.Velocity);
+        Near.Equal(new Vector2(0f, 7f), episode.Bird.Object.Body!.Velocity);
         Assert.Equal("Energy: -5", host.LastLogStartingWith("Energy: "));
         Assert.Equal(0, GameManager.Energy);
     }
@@ -31,39 +35,39 @@ public sealed class ActionsTests
     [InlineData("follow", 3f, 100)]
     public void Each_action_locks_its_button_for_real_time_across_a_pause(string action, float seconds, int energy)
     {
-        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
+        (HeadlessHost host, LevelEpisode episode) = Started();
         UiButton button = action switch
         {
-            "fire" => sandbox.FiringButton,
-            "jump" => sandbox.JumpButton,
-            "shield" => sandbox.ShieldButton,
-            _ => sandbox.FollowerButton,
+            "fire" => episode.FiringButton,
+            "jump" => episode.JumpButton,
+            "shield" => episode.ShieldButton,
+            _ => episode.FollowerButton,
         };
         host.Press(button);
-        host.Press(sandbox.PauseButton);
+        host.Press(episode.PauseButton);
         host.RunFrame();
         Assert.Equal(0f, host.Runtime.Time.Scale);
         Assert.Equal(energy, GameManager.Energy);
         Assert.False(button.Enabled);
-        Assert.Equal(action == "jump", sandbox.TrailJump.ActiveSelf);
+        Assert.Equal(action == "jump", episode.TrailJump.ActiveSelf);
         Assert.Equal(action == "shield", FirstBirdController.Shield);
-        Assert.Equal(action == "shield", sandbox.ShieldObj.ActiveSelf);
+        Assert.Equal(action == "shield", episode.ShieldObj.ActiveSelf);
 
         host.RunSeconds(seconds - 0.05f);
         Assert.False(button.Enabled);
         host.RunSeconds(0.1f);
         Assert.True(button.Enabled);
-        Assert.False(sandbox.TrailJump.ActiveSelf);
+        Assert.False(episode.TrailJump.ActiveSelf);
         Assert.False(FirstBirdController.Shield);
-        Assert.False(sandbox.ShieldObj.ActiveSelf);
+        Assert.False(episode.ShieldObj.ActiveSelf);
         Assert.Equal(action == "follow", BirdMassController.Following);
     }
 
     [Fact]
     public void Firing_throws_a_star_from_the_bird()
     {
-        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
-        host.Press(sandbox.FiringButton);
+        (HeadlessHost host, LevelEpisode episode) = Started();
+        host.Press(episode.FiringButton);
         host.RunFrame();
 
         GameObject? star = null;
@@ -73,18 +77,18 @@ public sealed class ActionsTests
         }
 
         Assert.NotNull(star);
-        Near.Equal(sandbox.Bird.Object.Position, star!.Position, 0.2f);
+        Near.Equal(episode.Bird.Object.Position, star!.Position, 0.2f);
     }
 
     [Fact]
     public void Follow_throws_the_designated_follower_and_stops_the_homing_for_a_while()
     {
-        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
-        GameObject follower = host.Runtime.Instantiate(Sandbox.Companion, new Vector3(3f, 0f, 0f));
+        (HeadlessHost host, LevelEpisode episode) = Started();
+        GameObject follower = host.Runtime.Instantiate(episode.Herd.Bird!, new Vector3(1f, 0f, 0f));
         FirstBirdController.Follower = follower;
         BirdMassController.Following = true;
-        sandbox.Bird.Object.Body!.Velocity = new Vector2(0f, -2f);
-        sandbox.Bird.Follow();
+        episode.Bird.Object.Body!.Velocity = new Vector2(0f, -2f);
+        episode.Bird.Follow();
 
         Assert.Equal(8f, follower.Body!.Velocity.Y, 3);
         Assert.False(BirdMassController.Following);
@@ -99,25 +103,26 @@ public sealed class ActionsTests
     [InlineData(0, -1, false, true)]
     public void A_lost_heart_stops_everything_and_opens_the_end_panel(int hearts, int left, bool advert, bool gameOver)
     {
-        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
+        (HeadlessHost host, LevelEpisode episode) = Started();
         FirstBirdController.Heart = hearts;
-        sandbox.Bird.NoBounce();
+        episode.Bird.NoBounce();
         host.RunFrame();
 
         Assert.Equal(left, FirstBirdController.Heart);
-        Assert.Equal(advert, GameManager.AdOn);
+        // The advert manager takes the advert flag down in the frame it is raised, and asks for the advert.
+        Assert.Equal(advert, episode.AdvertRequested);
         Assert.Equal(0f, host.Runtime.Time.Scale);
-        Assert.False(sandbox.Bird.Object.FirstCollider!.Enabled);
-        Assert.Equal(0f, sandbox.Bird.Object.Body!.GravityScale);
-        Assert.Equal(Vector2.Zero, sandbox.Bird.Object.Body.Velocity);
-        Assert.Equal(0f, sandbox.Herd.Object.Body!.GravityScale);
-        Assert.True(sandbox.FinishTab.ActiveSelf);
-        Assert.False(sandbox.GreatFont.ActiveSelf);
-        Assert.Equal(!gameOver, sandbox.LeftFont.ActiveSelf);
-        Assert.Equal(gameOver, sandbox.GameOverFont.ActiveSelf);
-        Assert.False(sandbox.ContinueButton.Enabled || sandbox.ContinueButton.IsVisible);
-        Assert.Equal(!gameOver, sandbox.LostContinueButton.Enabled && sandbox.LostContinueButton.IsVisible);
-        Assert.Equal(gameOver, sandbox.RewardAdButton.Enabled && sandbox.RewardAdButton.IsVisible);
+        Assert.False(episode.Bird.Object.FirstCollider!.Enabled);
+        Assert.Equal(0f, episode.Bird.Object.Body!.GravityScale);
+        Assert.Equal(Vector2.Zero, episode.Bird.Object.Body.Velocity);
+        Assert.Equal(0f, episode.Herd.Object.Body!.GravityScale);
+        Assert.True(episode.FinishTab.ActiveSelf);
+        Assert.False(episode.GreatFont.ActiveSelf);
+        Assert.Equal(!gameOver, episode.LeftFont.ActiveSelf);
+        Assert.Equal(gameOver, episode.GameOverFont.ActiveSelf);
+        Assert.False(episode.ContinueButton.Enabled || episode.ContinueButton.IsVisible);
+        Assert.Equal(!gameOver, episode.LostContinueButton.Enabled && episode.LostContinueButton.IsVisible);
+        Assert.Equal(gameOver, episode.RewardAdButton.Enabled && episode.RewardAdButton.IsVisible);
     }
 
     [Theory]
@@ -125,30 +130,27 @@ public sealed class ActionsTests
     [InlineData(1)]
     public void A_lost_heart_behind_the_skill_panel_closes_it_so_its_button_cannot_play_past_the_end(int hearts)
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox { WithSkillTab = true };
-        HeadlessHost host = sandbox.Start(2);
-        host.RunFrame();
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(2, LevelEpisode.Unlocked(), text: LevelEpisode.Tower(1), dismissSkill: false);
         FirstBirdController.Heart = hearts;
-        sandbox.Bird.NoBounce();
+        episode.Bird.NoBounce();
         host.RunFrame();
 
-        Assert.True(sandbox.FinishTab.ActiveSelf);
-        Assert.False(sandbox.SkillTab!.ActiveSelf);
+        Assert.True(episode.FinishTab.ActiveSelf);
+        Assert.False(episode.SkillTab!.ActiveSelf);
     }
 
     [Fact]
     public void With_hearts_left_the_lost_continue_button_reloads_the_episode()
     {
-        (HeadlessHost host, Sandbox sandbox) = Sandbox.Started();
+        (HeadlessHost host, LevelEpisode episode) = Started();
         GameManager.Energy = 0;
-        sandbox.Bird.NoBounce();
+        episode.Bird.NoBounce();
         host.RunFrame();
-        GameManager before = sandbox.Manager;
-        host.Press(sandbox.LostContinueButton);
+        GameManager before = episode.Manager;
+        host.Press(episode.LostContinueButton);
         host.RunFrames(2);
 
-        Assert.NotSame(before, sandbox.Manager);
+        Assert.NotSame(before, episode.Manager);
         Assert.Equal(2, FirstBirdController.Heart);
         Assert.Equal(100, GameManager.Energy);
         Assert.Equal(1f, host.Runtime.Time.Scale);

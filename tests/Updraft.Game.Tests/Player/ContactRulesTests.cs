@@ -215,14 +215,15 @@ public sealed class ContactRulesTests
     {
         ProgressStore store = ProgressStore.InMemory();
         store.Set("position", 2);
-        // The hand-made scene has no advert manager to take the advert flag down within the frame.
-        (HeadlessHost host, Sandbox episode) = Sandbox.Started(scene, store);
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(scene, store);
         episode.HoldBird(Start, new Vector2(0f, -5f));
         ContactProbe finish = episode.Piece("Finish", Start - Vector3.UnitY);
         Assert.True(host.RunUntil(() => finish.Begins > 0, 60));
 
         Assert.True(FirstBirdController.Finish);
-        Assert.True(GameManager.AdOn);
+
+        // The advert manager takes the advert flag down in the frame it is raised, and asks for the advert.
+        Assert.True(episode.AdvertRequested);
         Assert.True(FirstBirdController.Jumping);
         Assert.Equal(0, store.Get("position"));
         Assert.False(episode.Bird.Object.FirstCollider!.Enabled);
@@ -239,6 +240,19 @@ public sealed class ContactRulesTests
         host.RunFrame();
         Assert.Equal(scene, store.Get("episodeKey"));
         Assert.True(episode.Bird.Object.Position.Y > finish.Object.Position.Y);
+    }
+
+    [Fact]
+    public void A_finish_reached_behind_the_skill_panel_closes_it_under_the_finish_panel()
+    {
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(2, dismissSkill: false);
+        Assert.True(episode.SkillTab!.ActiveSelf);
+        episode.HoldBird(Start, new Vector2(0f, -5f));
+        ContactProbe finish = episode.Piece("Finish", Start - Vector3.UnitY);
+        Assert.True(host.RunUntil(() => finish.Begins > 0, 600));
+
+        Assert.True(episode.FinishTab.ActiveSelf);
+        Assert.False(episode.SkillTab.ActiveSelf);
     }
 
     [Fact]

@@ -12,34 +12,30 @@ namespace Updraft.Game.Tests.Player;
 
 public sealed class SteeringTests
 {
-    // One physics step per frame, and a bird without gravity, so every velocity read is the one set.
-    private static (HeadlessHost Host, Sandbox Sandbox, RigidBody Body) Floating(ProgressStore? store = null)
+    // One physics step per frame, and a bird without gravity high over the platform of a one-section episode,
+    // so every velocity read is the one set.
+    private static (HeadlessHost Host, LevelEpisode Episode, RigidBody Body) Floating(ProgressStore? store = null)
     {
-        StaticState.Reset();
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(5, store);
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Open(5, store, text: LevelEpisode.Tower(1));
         host.FrameTime = 0.02f;
         host.RunFrame();
-        RigidBody body = sandbox.Bird.Object.Body!;
+        RigidBody body = episode.Bird.Object.Body!;
         body.GravityScale = 0f;
         body.Velocity = Vector2.Zero;
-        return (host, sandbox, body);
+        return (host, episode, body);
     }
 
     [Fact]
     public void The_bird_starts_below_the_herd_at_the_checkpoint_and_the_camera_at_its_section()
     {
-        StaticState.Reset();
         ProgressStore store = ProgressStore.InMemory();
         store.Set("position", 2);
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(5, store);
-        host.RunFrame();
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(5, store, text: LevelEpisode.Tower(5));
 
-        Vector3 section = sandbox.Sections[2].Position;
-        Assert.Equal(section - new Vector3(0f, 3f, 0f), sandbox.Herd.Object.Position);
-        Near.Equal(section - new Vector3(0f, 3.8f, 0f), sandbox.Bird.Object.Position);
-        Assert.Equal(section - new Vector3(0f, 0f, 10f), sandbox.Camera.Position);
+        Vector3 section = episode.Sections[2]!.Position;
+        Assert.Equal(section - new Vector3(0f, 3f, 0f), episode.Herd.Object.Position);
+        Near.Equal(section - new Vector3(0f, 3.8f, 0f), episode.Bird.Object.Position);
+        Assert.Equal(section - new Vector3(0f, 0f, 10f), episode.Camera.Position);
         Assert.Equal(5, FirstBirdController.Key);
         Assert.True(host.Runtime.Motion.GyroscopeEnabled);
     }
@@ -68,11 +64,13 @@ public sealed class SteeringTests
     [InlineData(6, new[] { 3, 4, 5 }, new[] { 0, 1, 2, 3 })]
     public void Each_push_mode_draws_its_whole_numbers(int mode, int[] xs, int[] ys)
     {
-        (HeadlessHost host, _, RigidBody body) = Floating();
+        (HeadlessHost host, LevelEpisode episode, RigidBody body) = Floating();
         var seenX = new SortedSet<int>();
         var seenY = new SortedSet<int>();
         for (int i = 0; i < 300; i++)
         {
+            // Back to one spot before every push, so the bird never reaches the level's side limits.
+            episode.Bird.Object.Position = new Vector3(0f, 0f, 0f);
             FirstBirdController.Bounce = mode;
             host.RunFrame();
             seenX.Add((int)body.Velocity.X);
@@ -87,15 +85,15 @@ public sealed class SteeringTests
     [Fact]
     public void A_mode_out_of_range_leaves_the_velocity_and_still_moves_the_canvases()
     {
-        (HeadlessHost host, Sandbox sandbox, RigidBody body) = Floating();
+        (HeadlessHost host, LevelEpisode episode, RigidBody body) = Floating();
         body.Velocity = new Vector2(1f, 2f);
         FirstBirdController.Bounce = 7;
-        sandbox.Camera.Position = new Vector3(0f, 30f, -10f);
+        episode.Camera.Position = new Vector3(0f, 30f, -10f);
         host.RunFrame();
 
         Assert.Equal(new Vector2(1f, 2f), body.Velocity);
-        Assert.Equal(new Vector3(0f, 30f, 0f), sandbox.ButtonCanvas.Position);
-        Assert.Equal(new Vector3(0f, 30f, 0f), sandbox.PauseCanvas.Position);
+        Assert.Equal(new Vector3(0f, 30f, 0f), episode.ButtonCanvas.Position);
+        Assert.Equal(new Vector3(0f, 30f, 0f), episode.PauseCanvas.Position);
     }
 
     [Theory]
@@ -103,20 +101,20 @@ public sealed class SteeringTests
     [InlineData(-5f, false)]
     public void The_herd_jump_lifts_the_bird_and_the_camera_follows_above_zero(float birdY, bool follows)
     {
-        (HeadlessHost host, Sandbox sandbox, RigidBody body) = Floating();
-        sandbox.Bird.Object.Position = new Vector3(0f, birdY, 0f);
-        host.Press(sandbox.HerdJumpButton);
+        (HeadlessHost host, LevelEpisode episode, RigidBody body) = Floating();
+        episode.Bird.Object.Position = new Vector3(0f, birdY, 0f);
+        host.Press(episode.HerdJumpButton);
         host.RunFrame();
         Assert.Equal(1, HerdController.jump);
 
-        Vector3 camera = sandbox.Camera.Position;
-        float y = sandbox.Bird.Object.Position.Y;
+        Vector3 camera = episode.Camera.Position;
+        float y = episode.Bird.Object.Position.Y;
         float vy = body.Velocity.Y;
         host.RunFrame();
 
         Near.Equal(vy + 1f, body.Velocity.Y);
         Vector3 expected = follows ? camera + ((new Vector3(0f, y, -10f) - camera) * 0.2f) : camera;
-        Near.Equal(expected, sandbox.Camera.Position);
+        Near.Equal(expected, episode.Camera.Position);
     }
 
     [Theory]
@@ -124,17 +122,17 @@ public sealed class SteeringTests
     [InlineData(false, -1f)]
     public void After_a_bounce_the_camera_settles_above_its_anchor(bool jumping, float settledY)
     {
-        (HeadlessHost host, Sandbox sandbox, _) = Floating();
+        (HeadlessHost host, LevelEpisode episode, _) = Floating();
         GameObject anchor = host.Runtime.CreateObject("anchor");
         anchor.Position = new Vector3(1.5f, 20f, 0f);
-        sandbox.Camera.Position = new Vector3(2f, -1f, -4f);
-        sandbox.Bird.CameraPosition = anchor;
+        episode.Camera.Position = new Vector3(2f, -1f, -4f);
+        episode.Bird.CameraPosition = anchor;
         FirstBirdController.Jumping = jumping;
         host.RunFrames(300);
 
         Vector3 expected = jumping ? new Vector3(0f, settledY, -10f) : new Vector3(2f, -1f, -4f);
-        Near.Equal(expected, sandbox.Camera.Position);
-        Assert.Equal(sandbox.Camera.Position + new Vector3(0f, 0f, 10f), sandbox.ButtonCanvas.Position);
+        Near.Equal(expected, episode.Camera.Position);
+        Assert.Equal(episode.Camera.Position + new Vector3(0f, 0f, 10f), episode.ButtonCanvas.Position);
     }
 
     [Theory]
@@ -142,8 +140,8 @@ public sealed class SteeringTests
     [InlineData(1, 200f)]
     public void The_movement_buttons_push_the_bird_each_frame(int move, float accel)
     {
-        (HeadlessHost host, Sandbox sandbox, RigidBody body) = Floating();
-        host.Press(move < 0 ? sandbox.LeftButton : sandbox.RightButton);
+        (HeadlessHost host, LevelEpisode episode, RigidBody body) = Floating();
+        host.Press(move < 0 ? episode.LeftButton : episode.RightButton);
         host.RunFrame();
 
         Assert.Equal(move, HerdController.move);
@@ -155,11 +153,9 @@ public sealed class SteeringTests
     [InlineData(9, 5, 9)]
     public void A_finish_stores_the_episode_only_when_it_is_higher(int stored, int scene, int after)
     {
-        StaticState.Reset();
         ProgressStore store = ProgressStore.InMemory();
         store.Set("episodeKey", stored);
-        HeadlessHost host = new Sandbox().Start(scene, store);
-        host.RunFrame();
+        (HeadlessHost host, _) = LevelEpisode.Started(scene, store);
         Assert.Equal(stored, store.Get("episodeKey"));
 
         FirstBirdController.Finish = true;
@@ -170,13 +166,11 @@ public sealed class SteeringTests
     [Fact]
     public void The_heart_texts_show_the_hearts()
     {
-        StaticState.Reset();
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Open();
         FirstBirdController.Heart = 2;
-        var sandbox = new Sandbox();
-        HeadlessHost host = sandbox.Start(5);
         host.RunFrame();
 
-        Assert.Equal("2", sandbox.HeartText.Value);
-        Assert.Equal("2", sandbox.Bird.HeartText3!.Value);
+        Assert.Equal("2", episode.HeartText.Value);
+        Assert.Equal("2", episode.Bird.HeartText3!.Value);
     }
 }

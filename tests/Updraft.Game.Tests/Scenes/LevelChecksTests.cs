@@ -22,26 +22,25 @@ public sealed class LevelChecksTests
     {
         LevelFile level = LevelLoader.Parse("good.lvl", Good);
         Assert.Empty(level.Errors);
-        Assert.Empty(level.Warnings);
     }
 
     [Theory]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-0.5",
-        "good.lvl:4: warning: no surface below reaches this platform: the highest bounce under it (the platform on line 3) tops out at y=-1.09, it needs y=0.23 (the bird's radius and a margin of 0.3 over its top)")]
+        "good.lvl:4: no surface below reaches this platform: the highest bounce under it (the platform on line 3) tops out at y=-1.09, it needs y=0.23 (the bird's radius and a margin of 0.3 over its top)")]
     [InlineData("platform x=0 y=-4.6", "ladder x=-1 y=-4.6\n  ladder x=2.8 y=-3.76",
-        "good.lvl:4: warning: no surface below reaches this ladder sideways: the ladder on line 3 bounces high enough but stands 3.8 to the side")]
+        "good.lvl:4: no surface below reaches this ladder sideways: the ladder on line 3 bounces high enough but stands 3.8 to the side")]
     [InlineData("platform x=0 y=-2", "rope x=0 y=-2",
-        "good.lvl:4: warning: this rope is the only way up from the platform on line 3: once it is gone the bird cannot climb on; put a second surface in reach")]
+        "good.lvl:4: this rope is the only way up from the platform on line 3: once it is gone the bird cannot climb on; put a second surface in reach")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  dracula x=-1.5 y=0.5 left=-1.85 right=-1.15",
         "good.lvl:5: dracula stands only 0.35 from a marker: he needs 0.5 each side (half his width, half the marker's and 0.1), or he starts on it, never turns and walks out of the level")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  cat x=0 y=-1.65",
-        "good.lvl:5: warning: this cat stands where the bird lands on the platform on line 4, the only way up to the finish on line 6: move it off the path, or say onpath=1 where the episode teaches dodging")]
+        "good.lvl:5: this cat stands where the bird lands on the platform on line 4, the only way up to the finish on line 6: move it off the path, or say onpath=1 where the episode teaches dodging")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  ladder x=0.5 y=-2",
-        "good.lvl:5: warning: this ladder overlaps the platform on line 4 at one height, so a landing there bounces off both at once: move one, or say overlap=1")]
+        "good.lvl:5: this ladder overlaps the platform on line 4 at one height, so a landing there bounces off both at once: move one, or say overlap=1")]
     public void Each_check_catches_its_fixture(string line, string changed, string expected)
     {
         LevelFile level = LevelLoader.Parse("good.lvl", Good.Replace(line, changed, StringComparison.Ordinal));
-        Assert.Contains(expected, level.Errors.Concat(level.Warnings).Select(e => e.ToString()));
+        Assert.Contains(expected, level.Errors.Select(e => e.ToString()));
     }
 
     [Theory]
@@ -54,23 +53,25 @@ public sealed class LevelChecksTests
     {
         LevelFile level = LevelLoader.Parse("good.lvl", Good.Replace("platform x=0 y=-2", changed, StringComparison.Ordinal));
         Assert.Empty(level.Errors);
-        Assert.Empty(level.Warnings);
     }
 
     [Fact]
-    public void A_level_with_a_warning_is_built_and_the_warning_goes_to_the_log()
+    public void A_level_that_fails_a_design_check_is_refused_on_the_panel_and_in_the_log()
     {
         string folder = Directory.CreateTempSubdirectory("updraft-checks").FullName;
         File.WriteAllText(Path.Combine(folder, LevelFolder.FileName(5)), Good.Replace("platform x=0 y=-2", "platform x=0 y=-2\n  cat x=0 y=-1.65", StringComparison.Ordinal));
         HeadlessHost host = EpisodeWorld.Start(5, levelFolder: folder);
-        host.RunFrame();
+        host.RunFrames(2);
 
-        Assert.NotNull(host.Runtime.FindLive<GameManager>());
-        Assert.Contains(host.Log.Lines, l => l.StartsWith("episode04.lvl:5: warning: this cat stands where the bird lands on the platform on line 4", StringComparison.Ordinal));
+        Assert.Null(host.Runtime.FindLive<GameManager>());
+        Assert.NotNull(host.Runtime.Objects.FirstOrDefault(o => o.Text?.Value == "This level could not be loaded"));
+        Assert.Contains(host.Runtime.Objects, o => o.Name == "Error" && o.Text!.Value.StartsWith("line 5: this cat stands where", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Lines, l => l.StartsWith("episode04.lvl:5: this cat stands where the bird lands on the platform on line 4", StringComparison.Ordinal));
+        host.Press(EpisodeWorld.Find(host, "MenuButton")!);
+        Assert.True(host.RunUntil(() => host.Runtime.ActiveSceneIndex == SceneIndex.Menu, 5));
     }
 
-    // The design checks only warn, so that a small test level can leave out what a real episode needs; the
-    // shipped episodes are held to every one of them here.
+    // A shipped episode with a finding would not load at all; this names every finding of every episode at once.
     [Fact]
     public void Every_shipped_episode_passes_every_check_without_a_single_finding()
     {
@@ -79,7 +80,7 @@ public sealed class LevelChecksTests
         for (int scene = SceneIndex.FirstEpisode; scene <= SceneIndex.SpecialEpisode2; scene++)
         {
             LevelFile level = LevelLoader.LoadFile(Path.Combine(folder, LevelFolder.FileName(scene)), scene);
-            findings.AddRange(level.Errors.Concat(level.Warnings).Select(e => e.ToString()));
+            findings.AddRange(level.Errors.Select(e => e.ToString()));
         }
 
         Assert.True(findings.Count == 0, string.Join("\n", findings));

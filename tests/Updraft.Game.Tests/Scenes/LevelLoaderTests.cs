@@ -4,15 +4,19 @@ namespace Updraft.Game.Tests.Scenes;
 
 public sealed class LevelLoaderTests
 {
-    // A level that loads cleanly; each case below breaks one line of it.
+    // A level that loads cleanly, each surface a bounce above the last: three trampolines carry the bird up to
+    // section 1's checkpoint ledge and the finish over it. Each case below breaks one line of it.
     private const string Good = """
         episode sandbox title="Test"
         section 0 y=0
           platform x=0 y=-5
           diamond slot=0 x=1 y=-2
-          finish y=8 x=0
+          trampoline x=0 y=-2.5
         section 1 y=60
           platform x=0 y=55
+          trampoline x=0 y=16
+          trampoline x=0 y=35.5
+          finish y=57 x=0
         """;
 
     [Fact]
@@ -30,21 +34,21 @@ public sealed class LevelLoaderTests
     [InlineData("platform x=0 y=-5", "platform x=0", "bad.lvl:3: platform needs y")]
     [InlineData("platform x=0 y=-5", "platform x=0 y=abc", "bad.lvl:3: y=abc is not a number")]
     [InlineData("platform x=0 y=-5", "platform x=0 y=-5 z=1", "bad.lvl:3: platform has no parameter 'z'")]
-    [InlineData("finish y=8 x=0", "diamond slot=0 x=0 y=4", "bad.lvl:5: diamond slot 0 is used twice (first on line 4)")]
+    [InlineData("trampoline x=0 y=-2.5", "diamond slot=0 x=0 y=4", "bad.lvl:5: diamond slot 0 is used twice (first on line 4)")]
     [InlineData("section 1 y=60", "section 2 y=60", "bad.lvl:6: section 2 is out of order: section 1 comes next")]
     [InlineData("section 1 y=60", "section 1 y=30", "bad.lvl:6: section 1 stands only 30 above section 0: sections stand at least 50 apart, since a section comes on 45 below its height")]
     [InlineData("platform x=0 y=55", "platform x=3.5 y=55", "bad.lvl:7: platform at x=3.5 is outside the level (x from -2.8 to 2.8)")]
-    [InlineData("finish y=8 x=0", "finish y=40 x=0", "bad.lvl:5: at y=40 this piece lies above the height where section 0 goes (y=15): move it into section 1")]
+    [InlineData("trampoline x=0 y=-2.5", "finish y=40 x=0", "bad.lvl:5: at y=40 this piece lies above the height where section 0 goes (y=15): move it into section 1")]
     [InlineData("diamond slot=0 x=1 y=-2", "platform x=0 y=14.8", "bad.lvl:4: at y=14.8 this surface stands just under y=15, where section 1 takes over: keep surfaces 0.45 clear under it")]
     [InlineData("section 1 y=60", "section 1 y=60 tag=wall", "bad.lvl:6: tag=wall is not a section tag: use episode, episode1 or none")]
-    [InlineData("finish y=8 x=0", "finish y=8 x=0 title=\"a", "bad.lvl:5: a quoted text is not closed")]
+    [InlineData("trampoline x=0 y=-2.5", "finish y=8 x=0 title=\"a", "bad.lvl:5: a quoted text is not closed")]
     [InlineData("section 1 y=60", "episode 2", "bad.lvl:6: a second episode line (the first is on line 1)")]
     [InlineData("episode sandbox title=\"Test\"", "episode", "bad.lvl:1: the episode line needs a number (1 to 18), special1, special2 or sandbox")]
     [InlineData("episode sandbox title=\"Test\"", "episode 19", "bad.lvl:1: '19' is not an episode: use 1 to 18, special1, special2 or sandbox")]
     [InlineData("episode sandbox title=\"Test\"", "episode sandbox name=x", "bad.lvl:1: the episode line has no parameter 'name'")]
     [InlineData("episode sandbox title=\"Test\"", "# no header", "bad.lvl:1: the file must begin with an episode line, such as: episode 1 title=\"First light\"")]
-    [InlineData("finish y=8 x=0", "skill tip=x", "bad.lvl:5: a skill line reads: skill text=\"the tip shown on the skill panel\"")]
-    [InlineData("finish y=8 x=0", "skill text=a\n  skill text=b", "bad.lvl:6: a second skill line")]
+    [InlineData("trampoline x=0 y=-2.5", "skill tip=x", "bad.lvl:5: a skill line reads: skill text=\"the tip shown on the skill panel\"")]
+    [InlineData("trampoline x=0 y=-2.5", "skill text=a\n  skill text=b", "bad.lvl:6: a second skill line")]
     [InlineData("section 1 y=60", "section one y=60", "bad.lvl:6: a section line reads: section 0 y=0 (tag=episode or tag=episode1 optional)")]
     [InlineData("section 1 y=60", "section 1 y=60 h=2", "bad.lvl:6: a section has no parameter 'h'")]
     [InlineData("section 1 y=60", "section 1", "bad.lvl:6: section 1 needs y")]
@@ -63,7 +67,7 @@ public sealed class LevelLoaderTests
     [InlineData("platform x=0 y=55", "brokenladder x=0 y=55 opens=door", "bad.lvl:7: opens 'door', but no exwall has that id")]
     [InlineData("platform x=0 y=55", "tiles x=0 y=55 keep=1.5", "bad.lvl:7: tiles keep=1.5 must be a whole number, 0 or more")]
     [InlineData("platform x=0 y=55", "platform x=0 y=10", "bad.lvl:7: at y=10 this piece lies below the height where section 1 comes on (y=15)")]
-    [InlineData("finish y=8 x=0", "finish y=8 x=0\n  finish y=9 x=0", "bad.lvl:6: a second finish")]
+    [InlineData("trampoline x=0 y=-2.5", "finish y=8 x=0\n  finish y=9 x=0", "bad.lvl:6: a second finish")]
     public void A_broken_line_is_reported_with_its_file_and_line(string line, string broken, string expected)
     {
         LevelFile level = LevelLoader.Parse("bad.lvl", Good.Replace(line, broken, StringComparison.Ordinal));

@@ -10,23 +10,26 @@ public sealed class LevelReachTests
 {
     public LevelReachTests() => StaticState.Reset();
 
-    public static TheoryData<string, float, float> Bounces() => new()
+    // piece keyword, the tag of the bounce table row it lands the bird on
+    public static TheoryData<string, string> Bounces() => new()
     {
-        { "platform", LevelReach.PlatformApex, LevelReach.PlatformRise },
-        { "wplatform", LevelReach.PlatformApex, LevelReach.PlatformRise },
-        { "triple", LevelReach.PlatformApex, LevelReach.PlatformRise },
-        { "tiles", LevelReach.PlatformApex, LevelReach.PlatformRise },
-        { "rope", LevelReach.PlatformApex, LevelReach.PlatformRise },
-        { "ladder", LevelReach.LadderApex, LevelReach.LadderRise },
-        { "angle", LevelReach.AngleApex, LevelReach.AngleRise },
-        { "trampoline", LevelReach.TrampolineApex, LevelReach.TrampolineRise },
+        { "platform", Tags.Platform },
+        { "wplatform", Tags.WindowPlatform },
+        { "triple", Tags.BrokenTriplePref },
+        { "tiles", Tags.BrokenTriplePref },
+        { "rope", Tags.Platform },
+        { "ladder", Tags.LadderPlatform },
+        { "angle", Tags.PlatformAngle },
+        { "trampoline", Tags.Trampoline },
     };
 
     // The bird falls from its start onto the one surface under it; its first bounce is measured.
     [Theory]
     [MemberData(nameof(Bounces))]
-    public void A_bounce_lifts_the_bird_as_high_and_as_long_as_the_checks_reckon(string keyword, float apex, float rise)
+    public void A_bounce_lifts_the_bird_as_high_and_as_long_as_the_checks_reckon(string keyword, string tag)
     {
+        SurfaceBounce row = BounceTable.Find(tag)!;
+        (float apex, float rise) = (row.Apex, row.Rise);
         (float measuredApex, float measuredRise, _) = FirstBounce(keyword);
         Assert.InRange(measuredApex, apex - 0.03f, apex + 0.03f);
         Assert.InRange(measuredRise, rise - 0.03f, rise + 0.03f);
@@ -37,7 +40,8 @@ public sealed class LevelReachTests
     public void A_broken_rung_lifts_the_bird_only_a_little_and_the_checks_count_it_as_no_way_up()
     {
         (float apex, _, _) = FirstBounce("brokenladder");
-        Assert.InRange(apex, LevelReach.BrokenLadderApex - 0.1f, LevelReach.BrokenLadderApex + 0.1f);
+        float brokenLadderApex = BounceTable.Find(Tags.BrokenLadderPlatform)!.Apex;
+        Assert.InRange(apex, brokenLadderApex - 0.1f, brokenLadderApex + 0.1f);
         Assert.Equal(0f, LevelReach.Of(PieceKind.BrokenLadder).Apex);
     }
 

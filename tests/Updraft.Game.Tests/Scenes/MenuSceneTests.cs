@@ -1,6 +1,7 @@
 using Updraft.Game.Gameflow;
 using Updraft.Game.Menus;
 using Updraft.Game.Tests.Menus;
+using Updraft.Game.Tests.Support;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
 using Updraft.Platform.Ui;
@@ -83,20 +84,51 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void The_digit_keys_and_the_pad_play_button_follow_the_page_in_view()
+    public void The_digit_keys_the_pad_play_button_and_the_page_arrow_follow_the_page_in_view()
     {
         HeadlessHost host = MenuWorld.Start(SceneIndex.Menu, (ProgressKeys.EpisodeKey, 12));
         host.RunFrame();
         UiButton?[] episodes = host.Menu().EpisodeButton;
+        UiButton left = host.Button("MenuLeft");
+        UiButton right = host.Button("MenuRight");
         Assert.Equal(UiKey.Digit1, episodes[0]!.Key);
         Assert.Equal(PadButton.South, episodes[8]!.Pad); // the newest open episode on the page
         Assert.Equal(UiKey.None, episodes[9]!.Key);
+        Assert.True(right.IsPressable && right.IsVisible);
+        Assert.False(left.IsPressable || left.IsVisible); // nothing lies left of the first page
 
-        host.Press(host.Button("MenuRight"));
+        host.Press(right);
         host.RunFrame();
         Assert.Equal(UiKey.Digit1, episodes[9]!.Key);
         Assert.Equal(PadButton.South, episodes[11]!.Pad);
         Assert.Equal(UiKey.None, episodes[0]!.Key);
+        Assert.True(left.IsPressable && left.IsVisible);
+        Assert.False(right.IsPressable || right.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(80, true)]
+    [InlineData(10, false)]
+    public void The_offer_shows_not_now_beside_the_pay_button_or_alone_in_the_middle(int diamonds, bool canPay)
+    {
+        HeadlessHost host = MenuWorld.Start(SceneIndex.Menu, (ProgressKeys.EpisodeKey, 19), (ProgressKeys.Dcount, diamonds));
+        host.RunFrame();
+        host.Press(host.Button("MenuRight"));
+        host.Press(host.Button("Special 1"));
+        host.RunSeconds(1f);
+
+        UiButton pay = host.Button("PayButton");
+        UiButton cancel = host.Button("CancelButton");
+        float panelX = host.Named("SpecialTab1")!.Position.X;
+        Assert.Equal(canPay, pay.IsVisible && pay.IsPressable);
+        if (canPay)
+        {
+            Assert.True(pay.Object.Position.X < panelX && cancel.Object.Position.X > panelX);
+        }
+        else
+        {
+            Assert.Equal(panelX, cancel.Object.Position.X, 3);
+        }
     }
 
     [Theory]

@@ -13,7 +13,8 @@ namespace Updraft.Game.Tests.Scenes;
 
 /// <summary>
 /// Small layouts through the real builder: each checks that the templates and the layers let the pieces
-/// meet the way their scripts expect. The bird starts at y = -3.8 over the platform at -4.6.
+/// meet the way their scripts expect. The bird starts at y = -3.8 over the platform at -4.6; the finish stands
+/// off to the left within a bounce of it, where a bird that bounces straight up never meets it.
 /// </summary>
 public sealed class PieceWiringTests
 {
@@ -131,7 +132,7 @@ public sealed class PieceWiringTests
     [Fact]
     public void A_spawner_puts_an_egg_a_bird_or_a_worm_on_every_platform_under_it()
     {
-        HeadlessHost host = Start("platform x=0 y=-4.6\n  platform x=-1 y=2\n  platform x=1 y=4\n  spawner x=0 y=3 w=5 h=4");
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  platform x=1.2 y=-2\n  platform x=-1.2 y=0.2\n  platform x=-1 y=2\n  platform x=1 y=4\n  spawner x=0 y=3 w=5 h=4");
         host.RunFrames(3);
         int platformsWithSpawns = host.Runtime.Objects.Count(o => o.Tag == Tags.Platform && o.Position.Y > 0
             && o.Children.Any(c => c.Tag is Tags.Egg or Tags.Bird || c.Children.Any(w => w.Tag == Tags.Worm)));
@@ -150,7 +151,7 @@ public sealed class PieceWiringTests
     [Fact]
     public void The_herd_leaving_an_episode_section_builds_a_wall_above_it()
     {
-        HeadlessHost host = Start("platform x=0 y=-4.6\n  trampoline x=0 y=-4.3", tag: "episode");
+        HeadlessHost host = Start("platform x=0 y=-6\n  trampoline x=0 y=-4.3", tag: "episode");
         Assert.True(host.RunUntil(() => host.Runtime.Objects.Any(o => o.Name == "episode_wall"), 240), "no wall was built");
         GameObject wall = host.Runtime.Objects.First(o => o.Name == "episode_wall");
         Assert.Equal(18f, wall.Position.Y, 3);
@@ -179,7 +180,7 @@ public sealed class PieceWiringTests
     [Fact]
     public void A_void_right_of_the_centre_lifts_the_bird_to_its_exit()
     {
-        HeadlessHost host = Start("platform x=0 y=-4.6\n  void x=0.5 y=-2.5 exitx=0.5 exity=12\n  platform x=0.5 y=11");
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  void x=0.5 y=-2.5 exitx=0.5 exity=12");
         FirstBirdController bird = EpisodeWorld.Bird(host);
         Assert.True(host.RunUntil(() => bird.Object.Position.Y > 10f, 180), "the bird was never lifted");
         Assert.Contains("void", host.Sounds);
@@ -201,7 +202,7 @@ public sealed class PieceWiringTests
     [Fact]
     public void A_cat_touched_by_the_bird_swipes_and_costs_energy()
     {
-        HeadlessHost host = Start("platform x=0 y=-4.6\n  cat x=0.4 y=-4.25");
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  cat x=0.4 y=-4.25 onpath=1");
         Assert.True(host.RunUntil(() => host.Triggers.Any(t => t.Trigger == "Attack"), 90), "the cat never swiped");
         Assert.Contains("cat", host.Sounds);
         Assert.True(GameManager.Energy <= 100 - 4, "energy " + GameManager.Energy);
@@ -250,7 +251,7 @@ public sealed class PieceWiringTests
 
     private static HeadlessHost Start(string pieces, ProgressStore? store = null, string tag = "none")
     {
-        string text = "episode sandbox\nsection 0 y=0 tag=" + tag + "\n  " + pieces + "\n  finish x=0 y=40\n";
+        string text = "episode sandbox\nsection 0 y=0 tag=" + tag + "\n  " + pieces + "\n  finish x=-2.3 y=-2.2\n";
         LevelFile level = LevelLoader.Parse("wiring.lvl", text);
         Assert.True(level.IsValid, string.Join(Environment.NewLine, level.Errors));
         var scenes = new SceneRegistry();

@@ -1,3 +1,4 @@
+using Updraft.Game.Scenes;
 using Updraft.Levels.Autoplay;
 
 namespace Updraft.Levels.Tests.Autoplay;
@@ -23,7 +24,8 @@ public class AutoplayerTests
     [Fact]
     public void A_run_that_cannot_go_on_is_reported_with_its_height_and_nearest_piece_and_leaves_a_replay()
     {
-        string level = LevelFixtures.WithGap(20, 40);
+        string level = LevelFixtures.Haunted(12, 28);
+        Assert.Empty(LevelLoader.LoadFile(Path.Combine(level, LevelFolder.FileName(2)), 2).Errors);
 
         RunResult r = PlayCommand.PlayOne(1, 5, AutoplaySettings.Normal, EpisodeRun.DefaultFrameTime, Replays, level);
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
+using Updraft.Game.Scenes;
 using Updraft.Platform.Hosting;
 
 namespace Updraft.Levels.Autoplay;
@@ -15,8 +18,12 @@ internal sealed class Autoplayer
     /// <summary>Raised whenever the way it plays changes, so that the documented tables are played again.</summary>
     public const int Version = 5;
 
-    private const float Gravity = 9.81f;
-    private const float TiltSpeed = 10f; // units per second at full tilt
+    private static readonly float Gravity = LevelReach.Fall;
+
+    // A player's sense of a known bounce: as if the fall were a little stronger than it is, so that the height
+    // it is guessed to reach errs low (a platform's throw of 8 up: 3.2).
+    private const float SensedGravity = 10f;
+    private const float TiltSpeed = LevelReach.TiltSpeed; // units per second at full tilt
     private const float Clearance = 0.6f; // how far the apex must clear a ledge for the bird to come down on it
     private const float SideLimit = 1.6f; // steer no further out: the side limits bounce the bird and cost energy
 
@@ -53,9 +60,6 @@ internal sealed class Autoplayer
 
     /// <summary>When set, every decision is written here, for finding out why a run went wrong.</summary>
     public TextWriter? Trace { get; set; }
-
-    /// <summary>The height of the landing the player is going for, for the map.</summary>
-    public float TargetY => targetY;
 
     /// <summary>Looks at the screen, decides, and hands the host what was decided a reaction time ago.</summary>
     public void Act(HeadlessHost host)
@@ -201,19 +205,15 @@ internal sealed class Autoplayer
     // time, ledges with a hazard on them last, a worm on the ledge first when the energy runs low.
     private void Bounced(Vector2 bird, float vy)
     {
-        // A player knows how high each kind of ledge throws the bird; a push from a button or a hit goes by
-        // how fast the bird is seen to rise.
-        float rise = Under(bird) switch
-        {
-            "platform" or "windowPlatform" or "BrokenTriplePref" or "rope" => 3.2f,
-            "LadderPlatform" or "platformAngle" => 1.25f,
-            "BrokenLadderPlatform" => 0.8f,
-            "trampoline" => 20f,
-            _ => vy * vy / (2f * Gravity),
-        };
+        // A player knows how hard each kind of ledge throws the bird up (the game's bounce table; a slung
+        // rope bounces as a platform does); a push from a button or a hit goes by how fast the bird is seen to rise.
+        string? under = Under(bird);
+        float rise = (under is null ? null : BounceTable.Find(under == "rope" ? Tags.Platform : under)) is { } bounce
+            ? bounce.Velocity.Y * bounce.Velocity.Y / (2f * SensedGravity)
+            : vy * vy / (2f * Gravity);
         bounceY = bird.Y;
         apexY = bird.Y + rise;
-        Trace?.WriteLine($"bounce off {Under(bird) ?? "nothing"} at ({bird.X:0.00}, {bird.Y:0.00}) vy {vy:0.0} apex {apexY:0.00} energy {Screen.Energy}");
+        Trace?.WriteLine($"bounce off {under ?? "nothing"} at ({bird.X:0.00}, {bird.Y:0.00}) vy {vy:0.0} apex {apexY:0.00} energy {Screen.Energy}");
         Plan(bird);
         idleBounces = hasTarget ? 0 : idleBounces + 1;
         boostWanted = idleBounces >= 2 && SurfaceAbove(apexY);

@@ -65,10 +65,11 @@ internal sealed class EpisodeRun
     public static ProgressStore StoreFor(int scene)
     {
         ProgressStore store = ProgressStore.InMemory();
-        store.Set(ProgressKeys.JumpButton, scene >= 2 ? 1 : 0);
-        store.Set(ProgressKeys.FollowButton, scene >= 3 ? 1 : 0);
-        store.Set(ProgressKeys.FireButton, scene >= 6 ? 1 : 0);
-        store.Set(ProgressKeys.ShieldButton, scene >= 7 ? 1 : 0);
+        foreach (Updraft.Game.Hud.ButtonUnlock unlock in Updraft.Game.Hud.ButtonUnlock.All)
+        {
+            store.Set(unlock.Key, scene >= unlock.Scene ? 1 : 0);
+        }
+
         store.Set(ProgressKeys.EpisodeKey, Math.Min(scene - 1, SceneIndex.LastEpisode));
         return store;
     }
@@ -93,6 +94,7 @@ internal sealed class EpisodeRun
         double pushOnSince = -1;
         string cause = "";
         bool finished = false;
+        var sections = new SectionEnergy(SectionStarts(LevelLoader.LoadFile(LevelFile, Scene)));
         for (long frame = 0; ; frame++)
         {
             player.Act(host);
@@ -102,6 +104,7 @@ internal sealed class EpisodeRun
             if (FirstBirdController.Finish)
             {
                 finished = true;
+                sections.Finish(GameManager.Energy);
                 break;
             }
 
@@ -121,11 +124,13 @@ internal sealed class EpisodeRun
             if (rt.Time.Scale > 0 && bird is not null)
             {
                 lowest = Math.Min(lowest, Math.Clamp(GameManager.Energy, 0, 100));
+                sections.Climb(at.Y, GameManager.Energy);
             }
 
             if (FirstBirdController.Heart < hearts)
             {
                 heartsLost += hearts - FirstBirdController.Heart;
+                sections.HeartLost();
                 hearts = FirstBirdController.Heart;
                 bool fell = bird is { Fall: true };
                 lossAt = fell ? lastTop : at;
@@ -179,11 +184,16 @@ internal sealed class EpisodeRun
             LowestEnergy = lowest,
             Worms = CountSounds(host, "worm"),
             Diamonds = FirstBirdController.Dcount,
+            SectionNets = sections.Nets,
             FailureHeight = finished ? 0 : lossAt.Y,
             FailureCause = finished ? "" : cause,
             NearestPiece = finished ? "" : Nearest(lossAt),
         };
     }
+
+    /// <summary>Where each section's climb begins: the height of its lowest surface (its checkpoint if it has none).</summary>
+    private static IEnumerable<float> SectionStarts(LevelFile level) =>
+        level.Sections.Select(s => s.Pieces.Where(p => PieceSyntax.Of(p.Kind).IsSurface).Select(p => p.Y).DefaultIfEmpty(s.Y).Min());
 
     private static int CountSounds(HeadlessHost host, string clip)
     {

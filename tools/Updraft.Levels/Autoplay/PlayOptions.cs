@@ -1,4 +1,5 @@
 using System.Globalization;
+using Updraft.Platform.Hosting;
 
 namespace Updraft.Levels.Autoplay;
 
@@ -33,37 +34,22 @@ internal sealed class PlayOptions
     public static PlayOptions? Parse(string[] args, out string? error)
     {
         var o = new PlayOptions();
-        error = null;
-        CultureInfo c = CultureInfo.InvariantCulture;
-        for (int i = 0; i < args.Length; i++)
+        var r = new OptionReader(args, ["--worker", "--docs"], ValueOptions);
+        while (r.Next())
         {
-            string a = args[i];
-            if (a is "--worker" or "--docs")
+            string v = r.Value;
+            switch (r.Option)
             {
-                o.Worker |= a == "--worker";
-                o.Docs |= a == "--docs";
-                continue;
-            }
-
-            if (Array.IndexOf(ValueOptions, a) < 0)
-            {
-                error = $"Unknown option {a}.";
-                return null;
-            }
-
-            if (i + 1 >= args.Length)
-            {
-                error = $"{a} needs a value.";
-                return null;
-            }
-
-            string v = args[++i];
-            switch (a)
-            {
+                case "--worker":
+                    o.Worker = true;
+                    break;
+                case "--docs":
+                    o.Docs = true;
+                    break;
                 case "--episodes" when ParseList(v, 1, 20) is { } episodes:
                     o.Episodes = episodes;
                     break;
-                case "--seeds" when int.TryParse(v, NumberStyles.Integer, c, out int n) && n > 0:
+                case "--seeds" when r.AsInt(out int n) && n > 0:
                     o.Seeds = Enumerable.Range(1, n).ToList();
                     break;
                 case "--seed-list" when ParseList(v, int.MinValue, int.MaxValue) is { } seeds:
@@ -72,28 +58,29 @@ internal sealed class PlayOptions
                 case "--setting" when AutoplaySettings.ByName(v) is { } s:
                     o.Settings = s;
                     break;
-                case "--frame-time" when float.TryParse(v, NumberStyles.Float, c, out float dt) && dt > 0 && dt <= 0.1f:
+                case "--frame-time" when r.AsFloat(out float dt) && dt > 0 && dt <= 0.1f:
                     o.FrameTime = dt;
                     break;
-                case "--jobs" when int.TryParse(v, NumberStyles.Integer, c, out int jobs) && jobs > 0:
+                case "--jobs" when r.AsInt(out int jobs) && jobs > 0:
                     o.Jobs = jobs;
                     break;
                 case "--levels" when Directory.Exists(v):
                     o.LevelFolder = Path.GetFullPath(v);
                     break;
-                case "--replay" when v.Length > 0:
+                case "--replay":
                     o.ReplayFile = v;
                     break;
-                case "--replays" when v.Length > 0:
+                case "--replays":
                     o.ReplayFolder = v;
                     break;
                 default:
-                    error = $"{a} does not take \"{v}\".";
-                    return null;
+                    r.Refuse();
+                    break;
             }
         }
 
-        return o;
+        error = r.Error;
+        return error is null ? o : null;
     }
 
     /// <summary>"1-5,9" as 1, 2, 3, 4, 5, 9; null when a part is not a number within the bounds.</summary>
@@ -105,8 +92,8 @@ internal sealed class PlayOptions
             int dash = part.IndexOf('-', 1);
             if (dash > 0)
             {
-                if (!int.TryParse(part[..dash], NumberStyles.Integer, CultureInfo.InvariantCulture, out int from)
-                    || !int.TryParse(part[(dash + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int to)
+                if (!OptionReader.TryInt(part.AsSpan(0, dash), out int from)
+                    || !OptionReader.TryInt(part.AsSpan(dash + 1), out int to)
                     || from > to || from < min || to > max)
                 {
                     return null;
@@ -114,7 +101,7 @@ internal sealed class PlayOptions
 
                 list.AddRange(Enumerable.Range(from, to - from + 1));
             }
-            else if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int one) && one >= min && one <= max)
+            else if (OptionReader.TryInt(part, out int one) && one >= min && one <= max)
             {
                 list.Add(one);
             }

@@ -11,8 +11,8 @@ internal static class ResultTable
         CultureInfo c = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
         b.Append(c, $"Autoplayer {settings.Describe()}; frame time {frameTime:0.######} s.\n\n");
-        b.Append("| Episode | Finished | Hearts lost | Time to finish (median s) | Lowest energy (median / 10th pct) | Worms (median) | Diamonds (median) |\n");
-        b.Append("|---|---|---|---|---|---|---|\n");
+        b.Append("| Episode | Finished | Hearts lost | Time to finish (median s) | Lowest energy (median / 10th pct) | Worms (median) | Diamonds (median) | Worst section net energy (median) |\n");
+        b.Append("|---|---|---|---|---|---|---|---|\n");
         foreach (IGrouping<int, RunResult> g in results.GroupBy(r => r.Episode).OrderBy(g => g.Key))
         {
             RunResult[] runs = g.ToArray();
@@ -20,7 +20,7 @@ internal static class ResultTable
             b.Append(c, $"| {g.Key} | {runs.Count(r => r.Finished)}/{runs.Length} | {runs.Sum(r => r.HeartsLost)} | ");
             b.Append(times.Length > 0 ? Percentile(times, 0.5).ToString("0.0", c) : "-");
             b.Append(c, $" | {Percentile(runs.Select(r => (double)r.LowestEnergy).ToArray(), 0.5):0} / {Percentile(runs.Select(r => (double)r.LowestEnergy).ToArray(), 0.1):0}");
-            b.Append(c, $" | {Percentile(runs.Select(r => (double)r.Worms).ToArray(), 0.5):0} | {Percentile(runs.Select(r => (double)r.Diamonds).ToArray(), 0.5):0} |\n");
+            b.Append(c, $" | {Percentile(runs.Select(r => (double)r.Worms).ToArray(), 0.5):0} | {Percentile(runs.Select(r => (double)r.Diamonds).ToArray(), 0.5):0} | {WorstSection(runs)} |\n");
         }
 
         RunResult[] failed = results.Where(r => !r.Finished).ToArray();
@@ -38,6 +38,25 @@ internal static class ResultTable
         }
 
         return b.ToString();
+    }
+
+    /// <summary>The section whose median net energy is lowest, as "-6 in 3" (section numbers from 1).</summary>
+    public static string WorstSection(IReadOnlyList<RunResult> runs)
+    {
+        int sections = runs.Count == 0 ? 0 : runs.Max(r => r.SectionNets.Count);
+        string worst = "-";
+        double lowest = double.PositiveInfinity;
+        for (int s = 0; s < sections; s++)
+        {
+            double[] nets = runs.Where(r => s < r.SectionNets.Count && r.SectionNets[s] != SectionEnergy.None).Select(r => (double)r.SectionNets[s]).ToArray();
+            if (nets.Length > 0 && Percentile(nets, 0.5) < lowest)
+            {
+                lowest = Percentile(nets, 0.5);
+                worst = string.Create(CultureInfo.InvariantCulture, $"{lowest:0} in {s + 1}");
+            }
+        }
+
+        return worst;
     }
 
     /// <summary>The value below which a share p of the values lie (nearest rank).</summary>

@@ -22,6 +22,9 @@ internal sealed record RunResult
 
     public int Diamonds { get; init; }
 
+    /// <summary>Each section's net energy, bottom first (<see cref="SectionEnergy.None"/> where a heart was lost).</summary>
+    public IReadOnlyList<int> SectionNets { get; init; } = Array.Empty<int>();
+
     /// <summary>Where the run ended when it did not finish: the bird's height, why, and the level piece nearest to it.</summary>
     public float FailureHeight { get; init; }
 
@@ -47,12 +50,13 @@ internal sealed record RunResult
         FailureHeight.ToString("R", CultureInfo.InvariantCulture),
         Clean(FailureCause),
         Clean(NearestPiece),
-        Clean(ReplayFile));
+        Clean(ReplayFile),
+        string.Join(',', SectionNets.Select(n => n == SectionEnergy.None ? "x" : n.ToString(CultureInfo.InvariantCulture))));
 
     public static RunResult? Parse(string line)
     {
         string[] f = line.Split('\t');
-        if (f.Length != 13 || f[0] != "run")
+        if (f.Length != 14 || f[0] != "run")
         {
             return null;
         }
@@ -72,6 +76,7 @@ internal sealed record RunResult
             FailureCause = f[10],
             NearestPiece = f[11],
             ReplayFile = f[12],
+            SectionNets = f[13].Length == 0 ? Array.Empty<int>() : f[13].Split(',').Select(n => n == "x" ? SectionEnergy.None : int.Parse(n, c)).ToArray(),
         };
     }
 

@@ -1,4 +1,7 @@
+using System.Collections.Frozen;
 using System.Numerics;
+using Updraft.Game.Gameflow;
+using Updraft.Game.Player;
 using Updraft.Platform.Core;
 using Updraft.Platform.Ui;
 
@@ -13,10 +16,16 @@ internal sealed class ScreenReader
     public const float ViewHalfHeight = 5f;
     private const float CellLit = 150f; // a lit energy cell is drawn at alpha 200, a spent one at 100
 
-    private static readonly string[] SurfaceTags =
-        ["platform", "windowPlatform", "BrokenTriplePref", "LadderPlatform", "BrokenLadderPlatform", "platformAngle", "trampoline", "Finish"];
+    // Every surface of the game's bounce table, and the finish line the bird lands on at the end.
+    private static readonly string[] SurfaceTags = [.. BounceTable.Rows.Select(r => r.Tag), Tags.Finish];
 
     private static readonly string[] HazardTags = ["cat", "Raven", "GhostWindow", "spiderWeb"];
+
+    // What each tag is seen as, looked up once an object rather than by a walk through both lists.
+    private static readonly FrozenDictionary<string, Kind> Kinds =
+        SurfaceTags.Select(t => KeyValuePair.Create(t, Kind.Surface))
+            .Concat(HazardTags.Select(t => KeyValuePair.Create(t, Kind.Hazard)))
+            .ToFrozenDictionary(StringComparer.Ordinal);
 
     private readonly Dictionary<string, UiButton> buttons = new(32, StringComparer.Ordinal);
 
@@ -33,8 +42,6 @@ internal sealed class ScreenReader
 
     public Vector2 Bird { get; private set; }
 
-    public Vector2 Camera { get; private set; }
-
     /// <summary>Energy as the display shows it: five points a lit cell.</summary>
     public int Energy { get; private set; }
 
@@ -48,7 +55,6 @@ internal sealed class ScreenReader
         BirdSeen = false;
         int lit = 0;
         Vector3 camera = runtime.MainCamera is { } cam ? cam.Position : Vector3.Zero;
-        Camera = new Vector2(camera.X, camera.Y);
         IReadOnlyList<GameObject> objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -72,7 +78,7 @@ internal sealed class ScreenReader
             if (o.Sprite is not { Enabled: true } sprite)
             {
                 // A piece drawn by its parts (the tiles of a broken-tile platform) is seen as their span.
-                if (Array.IndexOf(SurfaceTags, o.Tag) >= 0 && SpanOfParts(o) is { } span && MathF.Abs(p.Y - camera.Y) <= ViewHalfHeight + 0.5f)
+                if (KindOf(o.Tag) == Kind.Surface && SpanOfParts(o) is { } span && MathF.Abs(p.Y - camera.Y) <= ViewHalfHeight + 0.5f)
                 {
                     Surfaces.Add(new Sighting(o.Tag, span.X, p.Y, span.Y, 0.15f));
                 }
@@ -106,15 +112,16 @@ internal sealed class ScreenReader
             }
 
             var seen = new Sighting(tag, p.X, p.Y, half.X, half.Y);
+            Kind kind = KindOf(tag);
             if (tag == "brokenTile" && sprite.Art == "rope")
             {
                 Surfaces.Add(seen with { Tag = "rope" }); // a slung rope bounces the bird once, as a platform does
             }
-            else if (Array.IndexOf(SurfaceTags, tag) >= 0)
+            else if (kind == Kind.Surface)
             {
                 Surfaces.Add(seen);
             }
-            else if (Array.IndexOf(HazardTags, tag) >= 0)
+            else if (kind == Kind.Hazard)
             {
                 Hazards.Add(seen);
             }
@@ -146,4 +153,13 @@ internal sealed class ScreenReader
 
     /// <summary>A button on screen that a press would reach, by its object's name.</summary>
     public UiButton? Button(string name) => buttons.TryGetValue(name, out UiButton? b) ? b : null;
+
+    private static Kind KindOf(string tag) => Kinds.TryGetValue(tag, out Kind kind) ? kind : Kind.Other;
+
+    private enum Kind
+    {
+        Other,
+        Surface,
+        Hazard,
+    }
 }

@@ -84,7 +84,7 @@ internal sealed class EpisodeMap : IDisposable
             canvas.DrawLine(At(-HalfWidth, y), At(HalfWidth, y), ink);
             if (k + 1 < sections.Count)
             {
-                float handOver = sections[k + 1].Position.Y - 45f;
+                float handOver = sections[k + 1].Position.Y - SceneShape.SwitchDistance;
                 ink.Color = new SKColor(255, 120, 200);
                 ink.PathEffect = SKPathEffect.CreateDash([6, 4], 0);
                 canvas.DrawLine(At(-HalfWidth, handOver), At(HalfWidth, handOver), ink);
