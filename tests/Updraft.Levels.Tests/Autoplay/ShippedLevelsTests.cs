@@ -53,12 +53,13 @@ public class ShippedLevelsTests
     }
 
     // The difficulty curve, read from the fifty-seed table in docs/autoplay.md (the test below proves it was
-    // played on today's levels): the median lowest energy falls from about 70 in episode 1 to about 20 in
-    // episode 18, each episode within 10 of that line, and the special episodes are at least as hard as 18.
+    // played on today's levels): the median lowest energy falls from episode to episode, from about 70 in
+    // episode 1 to about 20 in episode 18, each episode within 10 of that line, and the special episodes are
+    // at least as hard as 18.
     [Fact]
     public void The_lowest_energy_falls_along_the_line_from_episode_1_to_18_and_the_specials_are_as_hard_as_18()
     {
-        Dictionary<int, int> lowest = DocumentedLowestEnergy("normal");
+        Dictionary<int, int> lowest = DocumentedColumn("normal", 5, cell => cell.Split('/')[0]);
         var faults = new StringBuilder();
         for (int episode = 1; episode <= 18; episode++)
         {
@@ -66,6 +67,11 @@ public class ShippedLevelsTests
             if (Math.Abs(lowest[episode] - line) > 10)
             {
                 faults.AppendLine(CultureInfo.InvariantCulture, $"episode {episode}: median lowest energy {lowest[episode]}, the line asks {line:0} ± 10");
+            }
+
+            if (episode > 1 && lowest[episode] >= lowest[episode - 1])
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"episode {episode}: median lowest energy {lowest[episode]}, not below episode {episode - 1}'s {lowest[episode - 1]}");
             }
         }
 
@@ -80,7 +86,7 @@ public class ShippedLevelsTests
         Assert.True(faults.Length == 0, faults.ToString());
     }
 
-    private static Dictionary<int, int> DocumentedLowestEnergy(string setting)
+    private static Dictionary<int, int> DocumentedColumn(string setting, int column, Func<string, string> number)
     {
         string levels = LevelFolder.FindDefault() ?? throw new InvalidOperationException("content/levels not found");
         string[] lines = File.ReadAllLines(Path.Combine(levels, "..", "..", "docs", "autoplay.md"));
@@ -92,7 +98,7 @@ public class ShippedLevelsTests
             string[] cells = lines[i].Split('|', StringSplitOptions.TrimEntries);
             if (cells.Length > 5 && int.TryParse(cells[1], System.Globalization.CultureInfo.InvariantCulture, out int episode))
             {
-                lowest[episode] = int.Parse(cells[5].Split('/')[0].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                lowest[episode] = int.Parse(number(cells[column]).Trim(), System.Globalization.CultureInfo.InvariantCulture);
             }
         }
 
