@@ -230,8 +230,12 @@ public sealed class SceneRenderer
             tint = Paint.Fade(tint, 0.55f);
         }
 
-        DrawTextTexture(texture, view.ToScreen(o.Position), 1f, tint);
+        Vector2 at = view.ToScreen(o.Position);
+        DrawTextTexture(texture, at with { X = at.X + CentreShift(text, texture.Width) }, 1f, tint);
     }
+
+    /// <summary>How far right of its object's position a text of this width is centred (in the width's units).</summary>
+    public static float CentreShift(UiText text, float width) => text.FromLeftEdge ? width / 2f : 0f;
 
     private static void DrawDebugLines(DebugDraw debug, in View view)
     {

@@ -30,7 +30,7 @@ public static class EpisodeHud
         manager.ScoreText = UiParts.Text(canvas, "ScoreText", "0", new Vector2(-1.2f, TopRow - 0.08f), 0.28f, UiParts.HudInk, 5, bold: true);
         UiParts.Image(canvas, "Diamond icon", "diamond", new Vector2(0.55f, TopRow), new Vector2(0.32f, 0.32f), Color4.White, 5);
         manager.DiamondText = UiParts.Text(canvas, "DiamondText", "0", new Vector2(1.0f, TopRow), 0.28f, UiParts.HudInk, 5, bold: true);
-        TextKeepsLeftEdge.Hold(manager.DiamondText);
+        UiParts.FromLeftEdge(manager.DiamondText);
         UiParts.Text(canvas, "Episode title", level.Title, new Vector2(-0.3f, EnergyRow - 0.45f), 0.15f, UiParts.HudInk, 5);
 
         UiButton pause = UiParts.Round(canvas, "PauseButton", "icon_pause", new Vector2(2.42f, TopRow - 0.05f), 0.62f, click(manager.Pause), 5, UiKey.P);

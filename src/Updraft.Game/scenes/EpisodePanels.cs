@@ -60,7 +60,7 @@ public static class EpisodePanels
         manager.ScoreText2 = UiParts.Text(tab, "ScoreText2", "0", new Vector2(-1.0f, 0.8f), 0.34f, UiParts.Ink, Order + 2, bold: true);
         UiParts.Image(tab, "Diamond icon", "diamond", new Vector2(0.55f, 0.8f), new Vector2(0.32f, 0.32f), Color4.White, Order + 2);
         manager.DiamondText2 = UiParts.Text(tab, "DiamondText2", "0", new Vector2(1.05f, 0.8f), 0.34f, UiParts.Ink, Order + 2, bold: true);
-        TextKeepsLeftEdge.Hold(manager.DiamondText2);
+        UiParts.FromLeftEdge(manager.DiamondText2);
         UiParts.Image(tab, "Heart icon", "heart", new Vector2(-0.3f, 0.15f), new Vector2(0.34f, 0.3f), Color4.White, Order + 2);
         bird.HeartText2 = UiParts.Text(tab, "HeartText2", "3", new Vector2(0.15f, 0.15f), 0.3f, UiParts.Ink, Order + 2, bold: true);
 

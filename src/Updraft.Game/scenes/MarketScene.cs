@@ -26,7 +26,7 @@ public static class MarketScene
         UiParts.Text(runtime, null, "Text", "Keep collecting diamonds!", new Vector2(0f, -1.12f), 0.19f, UiParts.Ink, 3);
         UiParts.Image(runtime, null, "DiamondIcon", "diamond", new Vector2(-0.35f, -1.65f), new Vector2(0.42f, 0.42f), Color4.White, 2);
         string count = runtime.Store.Get(ProgressKeys.Dcount).ToString(CultureInfo.InvariantCulture);
-        TextKeepsLeftEdge.Hold(UiParts.Text(runtime, null, "Text", count, new Vector2(0.2f, -1.65f), 0.3f, UiParts.Ink, 3, bold: true));
+        UiParts.FromLeftEdge(UiParts.Text(runtime, null, "Text", count, new Vector2(0.2f, -1.65f), 0.3f, UiParts.Ink, 3, bold: true));
 
         GameObject back = UiParts.Image(runtime, null, "MenuButton", "button_wide", new Vector2(0f, -3.7f), new Vector2(2.4f, 0.72f), UiParts.Green, 1);
         UiButton button = back.AddButton(new Vector2(2.4f, 0.72f), () =>

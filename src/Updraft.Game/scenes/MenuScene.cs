@@ -150,7 +150,7 @@ public static class MenuScene
         // Top bar: the diamond count and the two switches, each shown in its on or off look.
         UiParts.Image(runtime, null, "DiamondIcon", "diamond", new Vector2(-2.3f, 4.45f), new Vector2(0.5f, 0.5f), Color4.White, 2);
         UiText diamonds = UiParts.Text(runtime, null, "Text", "0", new Vector2(-1.72f, 4.45f), 0.32f, Color4.White, 2, bold: true);
-        TextKeepsLeftEdge.Hold(diamonds);
+        UiParts.FromLeftEdge(diamonds);
 
         menu.SoundButton = UiParts.Round(runtime, null, "SoundButton", "icon_music", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.Sound), 1).Object;
         menu.SoundOffButton = UiParts.Round(runtime, null, "SoundOffButton", "icon_music_off", new Vector2(1.45f, 4.45f), 0.72f, Click(menu.SoundOff), 1).Object;

@@ -27,6 +27,22 @@ internal static class UiParts
     /// <summary>The size of the episode panels' wide buttons.</summary>
     public static readonly Vector2 WideSize = new(1.9f, 0.6f);
 
+    // The width of a one-digit count's drawn text (a bold digit and the room for its outline), as a share of
+    // the letter height.
+    private const float DigitShare = 1.2f;
+
+    /// <summary>
+    /// A count beside its icon: its left edge stays where the first digit of a one-digit count starts, so
+    /// more digits grow away from the icon. <paramref name="text"/> stands where one digit is centred.
+    /// </summary>
+    public static UiText FromLeftEdge(UiText text)
+    {
+        GameObject o = text.Object;
+        o.Position = o.Position with { X = o.Position.X - (DigitShare * text.Size / 2f) };
+        text.FromLeftEdge = true;
+        return text;
+    }
+
     /// <summary>The camera of a scene that does not scroll: the view stays centred on the origin.</summary>
     public static void StillCamera(Runtime runtime)
     {

@@ -42,6 +42,9 @@ public sealed class UiText
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The object's position is the text's left edge, not its centre: a count beside its icon grows away from it.</summary>
+    public bool FromLeftEdge { get; set; }
+
     public int SortingOrder { get; set; }
 
     /// <summary>Sets the text to a number, formatting only when the number (or the text since) changed.</summary>

@@ -45,7 +45,7 @@ public sealed class DiamondCountTests
         GameObject count = shownHere.Single(o => o.Text is { Enabled: true } t && o.ActiveInHierarchy && t.Value == shown && MathF.Abs(o.Position.Y - icon.Position.Y) < 0.05f);
 
         using SKBitmap glyphs = rasterizer.Rasterize(shown, count.Text!.Size * View.PixelsPerUnit, count.Text.Bold, TextLook.Outlined(count.Text.Color))!;
-        float inkLeft = count.Position.X + ((InkLeft(glyphs) - (glyphs.Width / 2f)) / View.PixelsPerUnit);
+        float inkLeft = count.Position.X + ((InkLeft(glyphs) - (glyphs.Width / 2f) + SceneRenderer.CentreShift(count.Text, glyphs.Width)) / View.PixelsPerUnit);
         float gap = inkLeft - (icon.Position.X + icon.Image!.Extents.X);
         Assert.True(gap is >= 0.02f and <= 0.3f, $"\"{shown}\" starts {gap:0.00} right of the icon");
     }

@@ -84,7 +84,7 @@ public sealed class TextFitTests
 
             using SKBitmap glyphs = rasterizer.Rasterize(text.Value, text.Size * View.PixelsPerUnit, text.Bold, TextLook.Outlined(text.Color))!;
             (Vector2 inkMin, Vector2 inkMax) = Ink(glyphs);
-            var at = new Vector2(o.Position.X, o.Position.Y);
+            var at = new Vector2(o.Position.X + (SceneRenderer.CentreShift(text, glyphs.Width) / View.PixelsPerUnit), o.Position.Y);
 
             // Screen pixels grow downwards; the world's units grow upwards.
             Vector2 min = at + (new Vector2(inkMin.X, -inkMax.Y) / View.PixelsPerUnit);
