@@ -22,7 +22,8 @@ public sealed class PhysicsWorld
 
     private readonly World world;
     private readonly List<RigidBody> bodies = new(256);
-    private readonly Dictionary<GameObject, RigidBody> stillBodies = new();
+    // The still bodies made for shapes on objects without a body of their own; each object holds its own as StillBody.
+    private readonly HashSet<RigidBody> stillBodies = new();
     private readonly List<PendingContact> pending = new(256);
     private readonly List<Collider> remounts = new(16);
     private readonly List<RigidBody> movedStill = new(16);
@@ -80,7 +81,7 @@ public sealed class PhysicsWorld
             RefreshBodyFilters(b);
         }
 
-        foreach (RigidBody b in stillBodies.Values)
+        foreach (RigidBody b in stillBodies)
         {
             RefreshBodyFilters(b);
         }
@@ -254,11 +255,15 @@ public sealed class PhysicsWorld
             bodies.Remove(body);
         }
 
-        obj.StillBody = null;
-        if (stillBodies.Remove(obj, out RigidBody? still) && still.Native is not null)
+        if (obj.StillBody is { } still)
         {
-            world.Remove(still.Native);
-            still.Native = null;
+            obj.StillBody = null;
+            stillBodies.Remove(still);
+            if (still.Native is not null)
+            {
+                world.Remove(still.Native);
+                still.Native = null;
+            }
         }
 
         for (int i = 0; i < obj.Colliders.Count; i++)
@@ -561,7 +566,7 @@ public sealed class PhysicsWorld
                 n.Enabled = c.Object.ActiveInHierarchy;
                 host.Native = n;
                 host.Teleported = false;
-                stillBodies.Add(c.Object, host);
+                stillBodies.Add(host);
                 c.Object.StillBody = host;
             }
         }
