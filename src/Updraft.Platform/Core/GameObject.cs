@@ -21,13 +21,6 @@ public sealed class GameObject
     private readonly List<SceneScript> scripts = new(1);
     private GameObject? parent;
 
-    // Every object below this one in the order a walk from here meets them, for moving a whole tree without
-    // walking its lists: the camera carries the on-screen canvases, a hundred objects and more, every step.
-    // Learnt at the second such move (a template placed once never needs it) and again, in the same list,
-    // after the tree below changes.
-    private List<GameObject>? tree;
-    private bool treeStale = true;
-    private bool movedWithTree;
     private Vector3 position;
     private Vector3 eulerAngles;
     private Vector3 right;
@@ -216,10 +209,8 @@ public sealed class GameObject
         }
 
         parent?.children.Remove(this);
-        parent?.TreeChanged();
         parent = newParent;
         newParent?.children.Add(this);
-        newParent?.TreeChanged();
         Runtime.OnParentChanged(this);
         RefreshActive(parent is null || parent.ActiveInHierarchy);
     }
@@ -353,22 +344,14 @@ public sealed class GameObject
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
-    internal void AddChildRaw(GameObject child)
-    {
-        children.Add(child);
-        TreeChanged();
-    }
+    internal void AddChildRaw(GameObject child) => children.Add(child);
 
     internal void SetParentRaw(GameObject? p) => parent = p;
 
     /// <summary>A fresh child of an inactive parent starts inactive in the hierarchy, with nothing to tell yet.</summary>
     internal void InheritActive(bool parentActive) => ActiveInHierarchy = parentActive && activeSelf;
 
-    internal void RemoveChildRaw(GameObject child)
-    {
-        children.Remove(child);
-        TreeChanged();
-    }
+    internal void RemoveChildRaw(GameObject child) => children.Remove(child);
 
     /// <summary>Moves this object and its descendants, telling physics where the bodies went.</summary>
     internal void MoveTo(Vector3 value, bool teleportBodies)
@@ -437,31 +420,7 @@ public sealed class GameObject
     {
         Shift(delta, teleportBodies);
         PreviousPosition = position;
-        if (children.Count == 0)
-        {
-            return;
-        }
-
-        if (!movedWithTree)
-        {
-            movedWithTree = true;
-            ShiftBelow(this, delta, teleportBodies);
-            return;
-        }
-
-        if (treeStale || tree is null)
-        {
-            tree ??= new List<GameObject>(CountBelow(this));
-            tree.Clear();
-            AddBelow(this, tree);
-            treeStale = false;
-        }
-
-        foreach (GameObject o in CollectionsMarshal.AsSpan(tree))
-        {
-            o.Shift(delta, teleportBodies);
-            o.PreviousPosition += delta;
-        }
+        ShiftBelow(this, delta, teleportBodies);
     }
 
     private void Shift(Vector3 delta, bool teleportBodies)
@@ -487,33 +446,6 @@ public sealed class GameObject
         }
     }
 
-    private static int CountBelow(GameObject o)
-    {
-        int n = 0;
-        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
-        {
-            n += 1 + CountBelow(child);
-        }
-
-        return n;
-    }
-
-    private static void AddBelow(GameObject o, List<GameObject> below)
-    {
-        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
-        {
-            below.Add(child);
-            AddBelow(child, below);
-        }
-    }
-
-    private void TreeChanged()
-    {
-        for (GameObject? o = this; o is not null; o = o.parent)
-        {
-            o.treeStale = true;
-        }
-    }
 
     internal void SetPositionRaw(Vector3 value)
     {
