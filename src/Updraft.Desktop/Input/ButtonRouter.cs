@@ -66,9 +66,10 @@ public sealed class ButtonRouter
         }
     }
 
+    // The key is asked first: most frames no key is down, and then no button needs the search for the topmost.
     private bool KeyPressed(UiButton button, UiKey key) =>
-        buttons.Answering(key) == button && Raylib.IsKeyPressed(KeyMap.ToKeyboard(key));
+        key != UiKey.None && Raylib.IsKeyPressed(KeyMap.ToKeyboard(key)) && buttons.Answering(key) == button;
 
     private bool PadPressed(UiButton button) =>
-        buttons.Answering(button.Pad) == button && Raylib.IsGamepadButtonPressed(0, KeyMap.ToGamepad(button.Pad));
+        button.Pad != PadButton.None && Raylib.IsGamepadButtonPressed(0, KeyMap.ToGamepad(button.Pad)) && buttons.Answering(button.Pad) == button;
 }
