@@ -59,7 +59,7 @@ public class ShippedLevelsTests
     [Fact]
     public void The_lowest_energy_falls_along_the_line_from_episode_1_to_18_and_the_specials_are_as_hard_as_18()
     {
-        Dictionary<int, int> lowest = DocumentedColumn("normal", 5, cell => cell.Split('/')[0]);
+        Dictionary<int, int> lowest = DocumentedLowestEnergy("normal");
         var faults = new StringBuilder();
         for (int episode = 1; episode <= 18; episode++)
         {
@@ -86,7 +86,7 @@ public class ShippedLevelsTests
         Assert.True(faults.Length == 0, faults.ToString());
     }
 
-    private static Dictionary<int, int> DocumentedColumn(string setting, int column, Func<string, string> number)
+    private static Dictionary<int, int> DocumentedLowestEnergy(string setting)
     {
         string levels = LevelFolder.FindDefault() ?? throw new InvalidOperationException("content/levels not found");
         string[] lines = File.ReadAllLines(Path.Combine(levels, "..", "..", "docs", "autoplay.md"));
@@ -98,7 +98,7 @@ public class ShippedLevelsTests
             string[] cells = lines[i].Split('|', StringSplitOptions.TrimEntries);
             if (cells.Length > 5 && int.TryParse(cells[1], System.Globalization.CultureInfo.InvariantCulture, out int episode))
             {
-                lowest[episode] = int.Parse(number(cells[column]).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                lowest[episode] = int.Parse(cells[5].Split('/')[0].Trim(), System.Globalization.CultureInfo.InvariantCulture);
             }
         }
 
