@@ -8,13 +8,14 @@ internal static class PlayCommand
 {
     public const string Usage =
         "usage: play [--episodes 1-20] [--seeds N | --seed-list A,B,...] [--setting normal|weak] [--frame-time S]\n" +
-        "            [--jobs N] [--replays DIR] [--levels DIR] [--docs] | --replay FILE\n" +
+        "            [--jobs N] [--replays DIR] [--keep-replays] [--levels DIR] [--docs] | --replay FILE\n" +
         "  --episodes   episodes to play: 1 to 18, 19 and 20 the special episodes; ranges and lists (1-5,9)\n" +
         "  --seeds N    seeds 1 to N (default 10); --seed-list names them\n" +
         "  --setting    normal (default) or weak: slower reactions, coarser steering\n" +
         "  --jobs N     worker processes (default: one a core)\n" +
         "  --levels     play the level files in DIR instead of the shipped ones\n" +
         "  --replays    where a failed run's replay is written (default: replays/ under the temporary folder)\n" +
+        "  --keep-replays  leave every run's replay, finished or not (watch one with the game's --replay)\n" +
         "  --replay     play a replay file back headlessly and say whether it still matches\n" +
         "  --docs       play the shipped levels with the documented seeds and rewrite docs/autoplay.md";
 
@@ -43,7 +44,7 @@ internal static class PlayCommand
             return AutoplayDoc.Regenerate(o.Jobs);
         }
 
-        IReadOnlyList<RunResult> results = WorkerPool.Play(o.Episodes, o.Seeds, o.Settings, o.FrameTime, o.Jobs, o.ReplayFolder, Console.Error.WriteLine, o.LevelFolder);
+        IReadOnlyList<RunResult> results = WorkerPool.Play(o.Episodes, o.Seeds, o.Settings, o.FrameTime, o.Jobs, o.ReplayFolder, Console.Error.WriteLine, o.LevelFolder, o.KeepReplays);
         Console.Write(ResultTable.Format(results, o.Settings, o.FrameTime));
         return results.All(r => r.Finished) ? 0 : 1;
     }
@@ -62,19 +63,19 @@ internal static class PlayCommand
                 return 2;
             }
 
-            Console.WriteLine(PlayOne(episode, seed, o.Settings, o.FrameTime, o.ReplayFolder, o.LevelFolder).ToLine());
+            Console.WriteLine(PlayOne(episode, seed, o.Settings, o.FrameTime, o.ReplayFolder, o.LevelFolder, o.KeepReplays).ToLine());
             Console.Out.Flush();
         }
 
         return 0;
     }
 
-    /// <summary>Plays one run; a failed one leaves its replay in the folder.</summary>
-    public static RunResult PlayOne(int episode, int seed, AutoplaySettings settings, float frameTime, string replayFolder, string? levelFolder = null)
+    /// <summary>Plays one run; a failed one (or any, when asked) leaves its replay in the folder.</summary>
+    public static RunResult PlayOne(int episode, int seed, AutoplaySettings settings, float frameTime, string replayFolder, string? levelFolder = null, bool keepReplay = false)
     {
         var run = new EpisodeRun(episode, seed, settings, levelFolder, frameTime);
         RunResult result = run.Play();
-        if (!result.Finished && run.Replay is { } replay)
+        if ((keepReplay || !result.Finished) && run.Replay is { } replay)
         {
             string file = Path.Combine(replayFolder, string.Create(CultureInfo.InvariantCulture, $"episode{episode:00}-seed{seed}-{settings.Name}.replay"));
             replay.Save(file);

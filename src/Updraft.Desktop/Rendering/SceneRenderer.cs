@@ -11,7 +11,8 @@ namespace Updraft.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the game into the reference picture: the sky, the world's sprites in sorting order
-/// (bodies between their last two physics steps), sparks, developer lines, then the interface above it all.
+/// (bodies between their last two physics steps), sparks, developer lines, the sprites that ride on the
+/// interface (the energy display), then the interface above it all.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -21,6 +22,7 @@ public sealed class SceneRenderer
     private readonly SkyPainter sky = new();
     private readonly DrawList world = new();
     private readonly DrawList ui = new();
+    private readonly DrawList onInterface = new();
     private readonly TextTexture?[] keyLabels = new TextTexture?[Enum.GetValues<UiKey>().Length];
 
     public SceneRenderer(ArtAtlas atlas, TextTextures texts)
@@ -41,7 +43,8 @@ public sealed class SceneRenderer
         double realTime = runtime.Time.RealTime;
         sky.Draw(worldView.Centre, realTime);
 
-        world.CollectWorld(runtime.Objects);
+        ui.CollectInterface(runtime.Objects);
+        world.CollectWorld(runtime.Objects, ui, onInterface);
         for (int i = 0; i < world.Count; i++)
         {
             DrawSprite(world[i].Object, worldView, blend, realTime);
@@ -53,7 +56,12 @@ public sealed class SceneRenderer
             DrawDebugLines(runtime.DebugDraw, worldView);
         }
 
-        ui.CollectInterface(runtime.Objects);
+        // Sprites on the interface's trees: above the world, under every button and panel.
+        for (int i = 0; i < onInterface.Count; i++)
+        {
+            DrawSprite(onInterface[i].Object, uiView, blend, realTime);
+        }
+
         for (int i = 0; i < ui.Count; i++)
         {
             ref DrawItem item = ref ui[i];

@@ -69,6 +69,43 @@ public sealed class PlayAreaTests
         }
     }
 
+    // The energy cells and face are sprites on the button canvas: they go with the interface, not with the
+    // raised world, which once lifted them clean off the top of the picture.
+    [Theory]
+    [InlineData(SceneIndex.FirstEpisode)]
+    [InlineData(10)]
+    [InlineData(SceneIndex.SpecialEpisode2)]
+    public void The_energy_display_is_drawn_on_the_picture_with_the_interface(int scene)
+    {
+        StaticState.Reset();
+        HeadlessHost host = HeadlessHost.Start(SceneCatalog.Build(), scene, ProgressStore.InMemory(), seed: 7);
+        host.RunFrames(2);
+        var ui = new DrawList();
+        var world = new DrawList();
+        var onInterface = new DrawList();
+        ui.CollectInterface(host.Runtime.Objects);
+        world.CollectWorld(host.Runtime.Objects, ui, onInterface);
+
+        Vector3 camera = host.Runtime.MainCamera!.Position;
+        var uiView = new View(new Vector2(camera.X, camera.Y));
+        var drawn = new List<string>();
+        for (int i = 0; i < onInterface.Count; i++)
+        {
+            GameObject o = onInterface[i].Object;
+            (Vector2 min, Vector2 max) = OnScreen(uiView, new Vector2(o.Position.X, o.Position.Y), o.Sprite!.Extents);
+            Assert.True(min.X >= 0 && max.X <= 540 && min.Y >= 0 && max.Y <= 960, $"{o.Name} is drawn at {min} to {max}, off the picture");
+            drawn.Add(o.Name);
+        }
+
+        // Twenty cells and the one face for the energy now.
+        Assert.Equal(20, drawn.Count(n => n.StartsWith("Energy cell", StringComparison.Ordinal)));
+        Assert.Equal(["face9"], drawn.Where(n => n.StartsWith("face", StringComparison.Ordinal)));
+        for (int i = 0; i < world.Count; i++)
+        {
+            Assert.False(OnCanvas(world[i].Object), $"{world[i].Object.Name} rides on the canvas but is drawn with the world");
+        }
+    }
+
     [Fact]
     public void Only_episodes_draw_their_world_raised()
     {

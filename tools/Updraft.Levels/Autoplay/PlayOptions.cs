@@ -28,13 +28,16 @@ internal sealed class PlayOptions
 
     public bool Docs { get; private set; }
 
+    /// <summary>Every run leaves its replay, finished or not, to be watched in the window.</summary>
+    public bool KeepReplays { get; private set; }
+
     // Every option that takes a value; anything else that is not a switch is unknown.
     private static readonly string[] ValueOptions = ["--episodes", "--seeds", "--seed-list", "--setting", "--frame-time", "--jobs", "--levels", "--replay", "--replays"];
 
     public static PlayOptions? Parse(string[] args, out string? error)
     {
         var o = new PlayOptions();
-        var r = new OptionReader(args, ["--worker", "--docs"], ValueOptions);
+        var r = new OptionReader(args, ["--worker", "--docs", "--keep-replays"], ValueOptions);
         while (r.Next())
         {
             string v = r.Value;
@@ -45,6 +48,9 @@ internal sealed class PlayOptions
                     break;
                 case "--docs":
                     o.Docs = true;
+                    break;
+                case "--keep-replays":
+                    o.KeepReplays = true;
                     break;
                 case "--episodes" when ParseList(v, 1, 20) is { } episodes:
                     o.Episodes = episodes;
@@ -115,9 +121,10 @@ internal sealed class PlayOptions
     }
 
     /// <summary>The arguments that make a worker play these episodes and seeds the same way.</summary>
-    public static string[] WorkerArgs(AutoplaySettings settings, float frameTime, string replayFolder, string? levelFolder) =>
+    public static string[] WorkerArgs(AutoplaySettings settings, float frameTime, string replayFolder, string? levelFolder, bool keepReplays) =>
     [
         "play", "--worker",
+        .. (keepReplays ? ["--keep-replays"] : Array.Empty<string>()),
         .. (levelFolder is null ? Array.Empty<string>() : ["--levels", levelFolder]),
         "--setting", settings.Name,
         "--frame-time", frameTime.ToString("R", CultureInfo.InvariantCulture),

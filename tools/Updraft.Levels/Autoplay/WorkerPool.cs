@@ -10,7 +10,7 @@ namespace Updraft.Levels.Autoplay;
 internal static class WorkerPool
 {
     public static IReadOnlyList<RunResult> Play(
-        IReadOnlyList<int> episodes, IReadOnlyList<int> seeds, AutoplaySettings settings, float frameTime, int jobs, string replayFolder, Action<string>? progress = null, string? levelFolder = null)
+        IReadOnlyList<int> episodes, IReadOnlyList<int> seeds, AutoplaySettings settings, float frameTime, int jobs, string replayFolder, Action<string>? progress = null, string? levelFolder = null, bool keepReplays = false)
     {
         // The long episodes first, so that no worker is left with one at the end.
         var queue = new Queue<(int Episode, int Seed)>(
@@ -18,7 +18,7 @@ internal static class WorkerPool
         int total = queue.Count;
         var results = new List<RunResult>(total);
         var gate = new object();
-        string[] args = PlayOptions.WorkerArgs(settings, frameTime, replayFolder, levelFolder);
+        string[] args = PlayOptions.WorkerArgs(settings, frameTime, replayFolder, levelFolder, keepReplays);
         var threads = new List<Thread>();
         var failures = new List<string>();
         for (int j = 0; j < Math.Min(jobs, total); j++)
