@@ -293,6 +293,7 @@ public sealed class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Updraft");
         StartupTrace.Mark("window open");
+        X11Probe.Release(); // the window holds the display now
         JoinSettings(); // the window opened hidden while they loaded; they size it
         if (!Raylib.IsWindowReady())
         {
