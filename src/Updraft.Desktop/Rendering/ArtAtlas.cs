@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace Updraft.Desktop.Rendering;
 
-/// <summary>The atlas on the graphics card and where each picture sits in it.</summary>
+/// <summary>
+/// The atlas on the graphics card and where each picture sits in it. While it lives, raylib's shapes are
+/// drawn from its white patch, so a frame's shapes and sprites sample one texture: they batch together, and
+/// a software renderer has one kind of texture less to compile its drawing code for.
+/// </summary>
 public sealed class ArtAtlas : IDisposable
 {
     private readonly Dictionary<string, Rectangle> regions = new(StringComparer.Ordinal);
@@ -14,6 +18,9 @@ public sealed class ArtAtlas : IDisposable
         {
             regions[r.Name] = new Rectangle(r.X, r.Y, r.Width, r.Height);
         }
+
+        AtlasRegion patch = AtlasImage.ShapesPatch;
+        Raylib.SetShapesTexture(Texture, new Rectangle(patch.X, patch.Y, patch.Width, patch.Height));
     }
 
     public Texture2D Texture { get; }
@@ -22,5 +29,9 @@ public sealed class ArtAtlas : IDisposable
 
     public bool TryGet(string art, out Rectangle region) => regions.TryGetValue(art, out region);
 
-    public void Dispose() => Raylib.UnloadTexture(Texture);
+    public void Dispose()
+    {
+        Raylib.SetShapesTexture(default, default); // back to raylib's own white pixel
+        Raylib.UnloadTexture(Texture);
+    }
 }

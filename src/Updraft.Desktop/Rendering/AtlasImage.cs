@@ -11,14 +11,18 @@ namespace Updraft.Desktop.Rendering;
 /// <summary>
 /// Every SVG of the art folder rasterised into one premultiplied RGBA picture, and where each one sits.
 /// Built with Svg.Skia at twice the reference density, so art scaled up on screen stays crisp; kept in
-/// the user's cache folder under a key made of the files' names and contents.
+/// the user's cache folder under a key made of the files' names and contents. Its top left corner holds a
+/// small white patch that the window's shapes are drawn with (<see cref="ShapesPatch"/>).
 /// </summary>
 public sealed class AtlasImage : IDisposable
 {
     public const float Density = 2f;
-    private const int AtlasWidth = 2048;
+    // Neither side a power of two, as the text pictures mostly are not: a software renderer compiles its
+    // drawing code once for every kind of texture it samples, and these then share one at a first launch.
+    private const int AtlasWidth = 2040;
     private const int Padding = 2;
-    private const string CacheVersion = "atlas-v1";
+    private const int PatchSize = 4;
+    private const string CacheVersion = "atlas-v2";
 
     private AtlasImage(SKBitmap bitmap, IReadOnlyList<AtlasRegion> regions)
     {
@@ -29,6 +33,12 @@ public sealed class AtlasImage : IDisposable
     public SKBitmap Bitmap { get; }
 
     public IReadOnlyList<AtlasRegion> Regions { get; }
+
+    /// <summary>
+    /// Opaque white texels well inside the patch, so that filtering reads white alone: the shapes (the sky,
+    /// clouds, plates) are drawn from it, in the same texture and batch as the sprites.
+    /// </summary>
+    public static AtlasRegion ShapesPatch { get; } = new("shapes", Padding + 1, Padding + 1, PatchSize - 2, PatchSize - 2);
 
     /// <summary>
     /// The cache write of an atlas drawn afresh, done beside the first frames rather than before them; it ends
@@ -182,7 +192,7 @@ public sealed class AtlasImage : IDisposable
         // Shelf packing, tallest first: simple, and the art is small enough that waste does not matter.
         pictures.Sort(static (a, b) => b.H != a.H ? b.H.CompareTo(a.H) : string.CompareOrdinal(a.Name, b.Name));
         var regions = new List<AtlasRegion>(pictures.Count);
-        int x = Padding, y = Padding, shelf = 0;
+        int x = Padding + PatchSize + Padding, y = Padding, shelf = PatchSize;
         foreach ((string name, _, int w, int h) in pictures)
         {
             if (x + w + Padding > AtlasWidth)
@@ -197,11 +207,17 @@ public sealed class AtlasImage : IDisposable
             shelf = Math.Max(shelf, h);
         }
 
-        int height = Math.Max(y + shelf + Padding, 4);
+        int height = y + shelf + Padding;
+        height += int.IsPow2(height) ? 1 : 0;
         var bitmap = new SKBitmap(new SKImageInfo(AtlasWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
+            using (var white = new SKPaint { Color = SKColors.White })
+            {
+                canvas.DrawRect(new SKRect(Padding, Padding, Padding + PatchSize, Padding + PatchSize), white);
+            }
+
             for (int i = 0; i < pictures.Count; i++)
             {
                 (_, SKPicture picture, int w, int h) = pictures[i];

@@ -123,20 +123,24 @@ public sealed class TextTextures : IDisposable
         }
     }
 
-    private TextTexture Make(string value, float letterHeight, bool bold, bool outline = false) =>
-        new(Rasterize(value, letterHeight, bold, outline), value, letterHeight, bold, 0, outline);
+    private TextTexture Make(string value, float letterHeight, bool bold, bool outline = false)
+    {
+        (Texture2D texture, int width, int height) = Rasterize(value, letterHeight, bold, outline);
+        return new(texture, width, height, value, letterHeight, bold, 0, outline);
+    }
 
     private void Replace(TextTexture entry, string value, float letterHeight, bool bold, bool outline)
     {
         Unload(entry);
-        entry.Texture = Rasterize(value, letterHeight, bold, outline);
+        (entry.Texture, entry.Width, entry.Height) = Rasterize(value, letterHeight, bold, outline);
         entry.Value = value;
         entry.LetterHeight = letterHeight;
         entry.Bold = bold;
         entry.Outlined = outline;
     }
 
-    private Texture2D Rasterize(string value, float letterHeight, bool bold, bool outline)
+    // The texture, and the picture's own size in it.
+    private (Texture2D Texture, int Width, int Height) Rasterize(string value, float letterHeight, bool bold, bool outline)
     {
         if (string.IsNullOrEmpty(value) || letterHeight <= 0.5f)
         {
@@ -146,7 +150,7 @@ public sealed class TextTextures : IDisposable
         if (rasterizer.Available)
         {
             using SKBitmap? bitmap = rasterizer.Rasterize(value, letterHeight, bold, outline);
-            return bitmap is null ? default : GpuImage.Upload(bitmap);
+            return bitmap is null ? default : (GpuImage.Upload(bitmap), bitmap.Width, bitmap.Height);
         }
 
         // raylib's font is a pixel font 10 pixels tall with capitals about 7 of them; whole multiples keep
@@ -159,9 +163,8 @@ public sealed class TextTextures : IDisposable
         }
 
         Raylib.ImageAlphaPremultiply(ref image);
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Texture2D texture = GpuImage.Upload(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        return (texture, image.Width, image.Height);
     }
 }

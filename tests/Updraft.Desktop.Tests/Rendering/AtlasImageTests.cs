@@ -55,6 +55,30 @@ public sealed class AtlasImageTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Fact]
+    public void The_atlas_keeps_clear_of_power_of_two_sides_and_lends_the_shapes_white_texels_beside_its_art()
+    {
+        Assert.Equal(0, AtlasImage.Bake(Art, Baked, log.Add));
+        using AtlasImage fresh = AtlasImage.Load(Art, cacheFolder: null, bakedFolder: null, log.Add);
+        using AtlasImage baked = AtlasImage.Load(Art, cacheFolder: null, Baked, log.Add);
+
+        AtlasRegion patch = AtlasImage.ShapesPatch;
+        foreach (AtlasImage atlas in new[] { fresh, baked })
+        {
+            Assert.False(int.IsPow2(atlas.Bitmap.Width) || int.IsPow2(atlas.Bitmap.Height));
+            // Filtering reads a texel beyond the ones asked for, so those around them are white as well.
+            for (int y = patch.Y - 1; y <= patch.Y + patch.Height; y++)
+            {
+                for (int x = patch.X - 1; x <= patch.X + patch.Width; x++)
+                {
+                    Assert.Equal(SkiaSharp.SKColors.White, atlas.Bitmap.GetPixel(x, y));
+                }
+            }
+
+            Assert.All(atlas.Regions, r => Assert.True(r.X >= patch.X + patch.Width + 2 || r.Y >= patch.Y + patch.Height + 2));
+        }
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("relative")]
