@@ -370,8 +370,6 @@ public sealed class DesktopApp
         runtime.KeepAcrossLoads(trackerObject);
         CameraTracker tracker = trackerObject.AddScript<CameraTracker>();
 
-        RenderTexture2D target = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         if (options.Tilt is { } held)
         {
             tilt.Hold(held);
@@ -382,7 +380,7 @@ public sealed class DesktopApp
             StartupTrace.Mark("overlays made");
             runtime.Start(startScene);
             StartupTrace.Mark("scene started");
-            return Loop(runtime, renderer, overlay, developer, tracker, sound, texts, target);
+            return Loop(runtime, renderer, overlay, developer, tracker, sound, texts);
         }
         finally
         {
@@ -392,7 +390,6 @@ public sealed class DesktopApp
                 Console.WriteLine($"Recorded {recorder.Replay.Frames.Count} frames into {recordFile}.");
             }
 
-            Raylib.UnloadRenderTexture(target);
             atlas.Dispose();
             FinishCacheWrite(cacheWrite);
         }
@@ -419,8 +416,9 @@ public sealed class DesktopApp
         }
     }
 
-    private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts, RenderTexture2D target)
+    private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts)
     {
+        var picture = new FramePicture(runtime, renderer, overlay);
         var veil = new PausedVeil(texts);
         bool automated = options.Frames.HasValue;
         bool resumed = true;
@@ -452,21 +450,16 @@ public sealed class DesktopApp
             if (!automated && settings.PauseOnFocusLoss && hadFocus && !focused)
             {
                 // In the background the game stands still, real time included, as a phone game does, and the
-                // picture says so: dimmed once, it stays so until the next frame of play draws over it.
+                // picture says so: its last frame, dimmed, until the next frame of play.
                 displayClicks?.TakeLeftPresses(); // presses made elsewhere meanwhile are not the game's
                 if (resumed)
                 {
                     sound.Pause();
                     Raylib.EnableEventWaiting();
-                    Raylib.BeginTextureMode(target);
-                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                    veil.Draw();
-                    Raylib.EndBlendMode();
-                    Raylib.EndTextureMode();
                 }
 
                 resumed = false;
-                Present(letterbox, target, developer, renderer, texts, sound);
+                Present(letterbox, picture, veil, developer, null, renderer, texts, sound);
                 continue;
             }
 
@@ -538,30 +531,13 @@ public sealed class DesktopApp
             View worldView = PlayArea.WorldView(cameraDrawn, runtime.ActiveSceneIndex);
             uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Color.Black);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             if (frame == 1)
             {
                 StartupTrace.Mark("first frame run");
             }
 
-            renderer.Draw(runtime, worldView, uiView, router.Hovered, developer.Visible);
-            if (frame == 1)
-            {
-                StartupTrace.Mark("first frame drawn");
-            }
-
-            overlay.Draw(runtime.Time.RealTime, pointer);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            if (frame == 1)
-            {
-                StartupTrace.Mark("first frame target");
-            }
-
-            developer.EndFrame(real);
-            Present(letterbox, target, developer, renderer, texts, sound);
+            picture.Frame(worldView, uiView, router.Hovered, developer.Visible, pointer);
+            Present(letterbox, picture, null, developer, real, renderer, texts, sound);
             if (cap.Observe(Raylib.GetFrameTime()))
             {
                 Raylib.SetTargetFPS(cap.Target); // vsync does not hold here: no more frames than the display shows
@@ -578,7 +554,7 @@ public sealed class DesktopApp
 
             if (options.Frames is { } frames && frame >= frames)
             {
-                return options.Screenshot is { } file ? SaveScreenshot(target, file) : 0;
+                return options.Screenshot is { } file ? SaveScreenshot(picture, file) : 0;
             }
         }
 
@@ -686,22 +662,29 @@ public sealed class DesktopApp
         }
     }
 
-    private static void Present(in Letterbox letterbox, RenderTexture2D target, DeveloperOverlay developer, SceneRenderer renderer, TextTextures texts, RaylibSoundOutput sound)
+    // The frame's picture, then the developer's overlay over it in window pixels; a frame of play
+    // (<paramref name="frameSeconds"/> given) closes its count for the overlay once its picture is drawn.
+    private static void Present(in Letterbox letterbox, FramePicture picture, PausedVeil? veil, DeveloperOverlay developer, float? frameSeconds, SceneRenderer renderer, TextTextures texts, RaylibSoundOutput sound)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
+        picture.DrawInWindow(letterbox, veil);
+        if (frameSeconds is { } seconds)
+        {
+            developer.EndFrame(seconds);
+        }
 
-        // Render textures come out upside down; a negative source height turns the picture the right way up.
-        var source = new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight);
-        var dest = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);
         developer.Draw(renderer.Sparks.Alive, texts.LiveCount, sound.PlayingCount);
         Raylib.EndDrawing();
     }
 
-    private int SaveScreenshot(RenderTexture2D target, string file)
+    // The last frame at the reference size, whatever the window's.
+    private int SaveScreenshot(FramePicture picture, string file)
     {
+        RenderTexture2D target = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+        picture.DrawInto(target);
         Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
         try
         {
             Raylib.ImageFlipVertical(ref image);
