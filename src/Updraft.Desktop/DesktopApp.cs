@@ -48,6 +48,7 @@ public sealed class DesktopApp
     private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task<DesktopSettings>? settingsLoad;
     private Action<int>? framePresented;
+    private AtlasImage? iconSource;
 
     private DesktopApp(LaunchOptions options) => this.options = options;
 
@@ -337,16 +338,13 @@ public sealed class DesktopApp
             firstFrameShown.TrySetCanceled(); // silent: the clips are never made
         }
 
-        ArtAtlas atlas;
-        Task<string?> cacheWrite;
-        using (AtlasImage image = art())
-        {
-            StartupTrace.Mark("atlas joined");
-            atlas = new ArtAtlas(image);
-            StartupTrace.Mark("atlas texture");
-            WindowIcon.Set(image, "bird");
-            cacheWrite = image.CacheWrite;
-        }
+        // The atlas's picture stays until the first frame is up: the window's icon is cut from it then,
+        // as the first frame does not need it.
+        iconSource = art();
+        StartupTrace.Mark("atlas joined");
+        var atlas = new ArtAtlas(iconSource);
+        StartupTrace.Mark("atlas texture");
+        Task<string?> cacheWrite = iconSource.CacheWrite;
 
         StartupTrace.Mark("atlas uploaded");
         using DisplayClicks clicks = DisplayClicks.Open(host.Say);
@@ -391,7 +389,19 @@ public sealed class DesktopApp
             }
 
             atlas.Dispose();
+            iconSource?.Dispose(); // a run that ended before its first frame
+            iconSource = null;
             FinishCacheWrite(cacheWrite);
+        }
+    }
+
+    private void GiveIcon()
+    {
+        if (iconSource is { } image)
+        {
+            iconSource = null;
+            WindowIcon.Set(image, "bird");
+            image.Dispose();
         }
     }
 
@@ -548,6 +558,7 @@ public sealed class DesktopApp
                 StartupTrace.Mark(StartupTrace.FirstFrame);
                 firstFrameShown.TrySetResult();
                 Task.Run(JitProfile.Finish);
+                GiveIcon();
             }
 
             framePresented?.Invoke(frame);
