@@ -257,14 +257,15 @@ public sealed class DesktopApp
                 RethrowHookErrors = false,
             });
             host.Connect(runtime.Log);
-            string build = RunFingerprint.BuildOf(LevelFolder.FindDefault(), startScene);
+            // Only a recording or a replay names its build, which reads and hashes the game's assemblies.
+            string Build() => RunFingerprint.BuildOf(LevelFolder.FindDefault(), startScene);
             if (replay is not null)
             {
-                replayer = new ReplayPlayer(replay, runtime, RunFingerprint.Value, build);
+                replayer = new ReplayPlayer(replay, runtime, RunFingerprint.Value, Build());
             }
             else if (options.Record is not null)
             {
-                var header = new Replay { Build = build, Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = ready.ArtFolder is not null };
+                var header = new Replay { Build = Build(), Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = ready.ArtFolder is not null };
                 foreach (KeyValuePair<string, int> kv in store.Values)
                 {
                     header.Store[kv.Key] = kv.Value;
