@@ -54,7 +54,6 @@ public sealed class SceneRenderer
         }
 
         ui.CollectInterface(runtime.Objects);
-        ExpectTexts();
         for (int i = 0; i < ui.Count; i++)
         {
             ref DrawItem item = ref ui[i];
@@ -70,31 +69,7 @@ public sealed class SceneRenderer
                     break;
             }
         }
-
-        texts.DropUnasked();
     }
-
-    // The interface's new texts (and key labels) are rasterised together before it is drawn.
-    private void ExpectTexts()
-    {
-        for (int i = 0; i < ui.Count; i++)
-        {
-            ref DrawItem item = ref ui[i];
-            GameObject o = item.Object;
-            if (item.Kind == DrawKind.Text)
-            {
-                texts.Expect(o.Text!, LetterHeight(o));
-            }
-            else if (item.Kind == DrawKind.Image && o.Button is { Key: not UiKey.None } button && keyLabels[(int)button.Key] is null)
-            {
-                texts.ExpectFixed(LabelFor(button.Key), KeyLabelHeight, bold: true);
-            }
-        }
-
-        texts.RasterizeExpected();
-    }
-
-    private static float LetterHeight(GameObject o) => o.Text!.Size * MathF.Abs(o.LocalScale.Y) * View.PixelsPerUnit;
 
     /// <summary>Draws art (or a placeholder when there is none) centred at a reference point.</summary>
     public void DrawArt(string art, Vector2 centre, Vector2 size, float rotation, bool flipX, bool flipY, Color tint)
@@ -247,7 +222,8 @@ public sealed class SceneRenderer
     private void DrawText(GameObject o, in View view)
     {
         UiText text = o.Text!;
-        TextTexture texture = texts.For(text, LetterHeight(o));
+        float letter = text.Size * MathF.Abs(o.LocalScale.Y) * View.PixelsPerUnit;
+        TextTexture texture = texts.For(text, letter);
         Color tint = Paint.Of(text.Color);
         if (o.Button is { Enabled: false } || OnDisabledFace(o))
         {

@@ -14,8 +14,6 @@ public sealed class TextTextures : IDisposable
     private readonly Dictionary<UiText, TextTexture> live = new();
     private readonly List<TextTexture> fixedTexts = new();
     private readonly List<UiText> gone = new();
-    private readonly List<Wanted> expected = new();
-    private readonly Dictionary<Wanted, SKBitmap> ready = new();
 
     public TextTextures(TextRasterizer rasterizer) => this.rasterizer = rasterizer;
 
@@ -47,71 +45,6 @@ public sealed class TextTextures : IDisposable
         entry.Colour = text.Color;
         live[text] = entry;
         return entry;
-    }
-
-    /// <summary>
-    /// Says that <see cref="For"/> is about to be asked for this text; one that it would rasterise afresh is
-    /// drawn by <see cref="RasterizeExpected"/> beside the others.
-    /// </summary>
-    public void Expect(UiText text, float letterHeight)
-    {
-        bool outline;
-        if (live.TryGetValue(text, out TextTexture? entry))
-        {
-            outline = entry.Colour == text.Color ? entry.Outlined : TextLook.Outlined(text.Color);
-            if (entry.Version == text.Version && entry.Bold == text.Bold && entry.Outlined == outline && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f)
-            {
-                return;
-            }
-        }
-        else
-        {
-            outline = TextLook.Outlined(text.Color);
-        }
-
-        Expect(new Wanted(text.Value, letterHeight, text.Bold, outline));
-    }
-
-    /// <summary>Says that <see cref="Fixed"/> is about to be asked for this text.</summary>
-    public void ExpectFixed(string value, float letterHeight, bool bold = false) => Expect(new Wanted(value, letterHeight, bold, false));
-
-    /// <summary>
-    /// Rasterises the expected texts at once, each on a core of its own, when there are a few: a frame
-    /// with many new texts (the first one, a new screen) then waits for about the slowest of them rather
-    /// than for all in turn. The pictures go to the graphics card as they are asked for.
-    /// </summary>
-    public void RasterizeExpected()
-    {
-        if (expected.Count >= 4 && rasterizer.Available)
-        {
-            var bitmaps = new SKBitmap?[expected.Count];
-            Parallel.For(0, expected.Count, i => bitmaps[i] = rasterizer.Rasterize(expected[i].Value, expected[i].LetterHeight, expected[i].Bold, expected[i].Outline));
-            for (int i = 0; i < bitmaps.Length; i++)
-            {
-                if (bitmaps[i] is { } bitmap && !ready.TryAdd(expected[i], bitmap))
-                {
-                    bitmap.Dispose();
-                }
-            }
-        }
-
-        expected.Clear();
-    }
-
-    /// <summary>Lets go of pictures rasterised for texts that were not asked for after all.</summary>
-    public void DropUnasked()
-    {
-        if (ready.Count == 0)
-        {
-            return;
-        }
-
-        foreach (SKBitmap bitmap in ready.Values)
-        {
-            bitmap.Dispose();
-        }
-
-        ready.Clear();
     }
 
     /// <summary>A text that never changes (labels of the host's own screens); kept until the end.</summary>
@@ -168,7 +101,6 @@ public sealed class TextTextures : IDisposable
 
     public void Dispose()
     {
-        DropUnasked();
         foreach (TextTexture t in live.Values)
         {
             Unload(t);
@@ -188,14 +120,6 @@ public sealed class TextTextures : IDisposable
         if (!t.IsEmpty)
         {
             Raylib.UnloadTexture(t.Texture);
-        }
-    }
-
-    private void Expect(Wanted wanted)
-    {
-        if (!string.IsNullOrEmpty(wanted.Value) && wanted.LetterHeight > 0.5f && !ready.ContainsKey(wanted))
-        {
-            expected.Add(wanted);
         }
     }
 
@@ -225,7 +149,7 @@ public sealed class TextTextures : IDisposable
 
         if (rasterizer.Available)
         {
-            using SKBitmap? bitmap = ready.Remove(new Wanted(value, letterHeight, bold, outline), out SKBitmap? early) ? early : rasterizer.Rasterize(value, letterHeight, bold, outline);
+            using SKBitmap? bitmap = rasterizer.Rasterize(value, letterHeight, bold, outline);
             return bitmap is null ? default : (GpuImage.Upload(bitmap), bitmap.Width, bitmap.Height);
         }
 
@@ -243,6 +167,4 @@ public sealed class TextTextures : IDisposable
         Raylib.UnloadImage(image);
         return (texture, image.Width, image.Height);
     }
-
-    private readonly record struct Wanted(string Value, float LetterHeight, bool Bold, bool Outline);
 }
