@@ -339,15 +339,12 @@ public sealed class DesktopApp
             firstFrameShown.TrySetCanceled(); // silent: the clips are never made
         }
 
-        // The atlas's picture stays until the first frame is up: the window's icon is cut from it then,
-        // as the first frame does not need it.
+        // The atlas's picture stays until the first frame is up: it goes to the graphics card just before
+        // that frame, beside its texts, and the window's icon is cut from it after, as the frame needs none.
         iconSource = art();
         StartupTrace.Mark("atlas joined");
         var atlas = new ArtAtlas(iconSource);
-        StartupTrace.Mark("atlas texture");
         Task<string?> cacheWrite = iconSource.CacheWrite;
-
-        StartupTrace.Mark("atlas uploaded");
         using DisplayClicks clicks = DisplayClicks.Open(host.Say);
         StartupTrace.Mark("display clicks");
         displayClicks = clicks;
@@ -545,6 +542,8 @@ public sealed class DesktopApp
             if (frame == 1)
             {
                 StartupTrace.Mark("first frame run");
+                renderer.Ready(runtime);
+                StartupTrace.Mark("atlas uploaded");
             }
 
             picture.Frame(worldView, uiView, router.Hovered, developer.Visible, pointer);

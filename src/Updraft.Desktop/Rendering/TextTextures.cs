@@ -14,6 +14,9 @@ public sealed class TextTextures : IDisposable
     private readonly Dictionary<UiText, TextTexture> live = new();
     private readonly List<TextTexture> fixedTexts = new();
     private readonly List<UiText> gone = new();
+    private readonly List<Wanted> expected = new();
+    private Task<Dictionary<Wanted, SKBitmap>>? beside;
+    private Dictionary<Wanted, SKBitmap>? ready;
 
     public TextTextures(TextRasterizer rasterizer) => this.rasterizer = rasterizer;
 
@@ -45,6 +48,77 @@ public sealed class TextTextures : IDisposable
         entry.Colour = text.Color;
         live[text] = entry;
         return entry;
+    }
+
+    /// <summary>
+    /// Says that <see cref="For"/> is about to be asked for this text; one that it would rasterise afresh is
+    /// rasterised by <see cref="RasterizeExpectedBeside"/>.
+    /// </summary>
+    public void Expect(UiText text, float letterHeight)
+    {
+        bool outline;
+        if (live.TryGetValue(text, out TextTexture? entry))
+        {
+            outline = entry.Colour == text.Color ? entry.Outlined : TextLook.Outlined(text.Color);
+            if (entry.Version == text.Version && entry.Bold == text.Bold && entry.Outlined == outline && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f)
+            {
+                return;
+            }
+        }
+        else
+        {
+            outline = TextLook.Outlined(text.Color);
+        }
+
+        Expect(new Wanted(text.Value, letterHeight, text.Bold, outline));
+    }
+
+    /// <summary>Says that <see cref="Fixed"/> is about to be asked for this text.</summary>
+    public void ExpectFixed(string value, float letterHeight, bool bold = false) => Expect(new Wanted(value, letterHeight, bold, false));
+
+    /// <summary>
+    /// Rasterises the expected texts on another core while the caller goes on (the first frame uploads the
+    /// atlas meanwhile); the first text asked for after this waits for them, and each goes to the graphics
+    /// card as it is asked for.
+    /// </summary>
+    public void RasterizeExpectedBeside()
+    {
+        if (beside is null && expected.Count > 0 && rasterizer.Available)
+        {
+            Wanted[] wanted = [.. expected];
+            beside = Task.Run(() =>
+            {
+                var done = new Dictionary<Wanted, SKBitmap>();
+                foreach (Wanted w in wanted)
+                {
+                    if (!done.ContainsKey(w) && rasterizer.Rasterize(w.Value, w.LetterHeight, w.Bold, w.Outline) is { } bitmap)
+                    {
+                        done[w] = bitmap;
+                    }
+                }
+
+                return done;
+            });
+        }
+
+        expected.Clear();
+    }
+
+    /// <summary>Lets go of pictures rasterised beforehand for texts that were not asked for after all.</summary>
+    public void DropUnasked()
+    {
+        TakeBeside();
+        if (ready is null)
+        {
+            return;
+        }
+
+        foreach (SKBitmap bitmap in ready.Values)
+        {
+            bitmap.Dispose();
+        }
+
+        ready = null;
     }
 
     /// <summary>A text that never changes (labels of the host's own screens); kept until the end.</summary>
@@ -101,6 +175,7 @@ public sealed class TextTextures : IDisposable
 
     public void Dispose()
     {
+        DropUnasked();
         foreach (TextTexture t in live.Values)
         {
             Unload(t);
@@ -120,6 +195,24 @@ public sealed class TextTextures : IDisposable
         if (!t.IsEmpty)
         {
             Raylib.UnloadTexture(t.Texture);
+        }
+    }
+
+    private void Expect(Wanted wanted)
+    {
+        if (!string.IsNullOrEmpty(wanted.Value) && wanted.LetterHeight > 0.5f)
+        {
+            expected.Add(wanted);
+        }
+    }
+
+    // The pictures rasterised beside, once they are done.
+    private void TakeBeside()
+    {
+        if (beside is { } task)
+        {
+            beside = null;
+            ready = task.GetAwaiter().GetResult();
         }
     }
 
@@ -149,7 +242,9 @@ public sealed class TextTextures : IDisposable
 
         if (rasterizer.Available)
         {
-            using SKBitmap? bitmap = rasterizer.Rasterize(value, letterHeight, bold, outline);
+            TakeBeside();
+            SKBitmap? early = null;
+            using SKBitmap? bitmap = ready?.Remove(new Wanted(value, letterHeight, bold, outline), out early) == true ? early : rasterizer.Rasterize(value, letterHeight, bold, outline);
             return bitmap is null ? default : (GpuImage.Upload(bitmap), bitmap.Width, bitmap.Height);
         }
 
@@ -167,4 +262,6 @@ public sealed class TextTextures : IDisposable
         Raylib.UnloadImage(image);
         return (texture, image.Width, image.Height);
     }
+
+    private readonly record struct Wanted(string Value, float LetterHeight, bool Bold, bool Outline);
 }
