@@ -10,7 +10,9 @@ namespace Updraft.Desktop.Rendering;
 /// </summary>
 public sealed class ArtAtlas : IDisposable
 {
-    private readonly Dictionary<string, Rectangle> regions = new(StringComparer.Ordinal);
+    // Regions, not rectangles: a table of a class uses the runtime's precompiled shared code, while one of
+    // a struct would be compiled while the first frame waits.
+    private readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
     private AtlasImage? image;
 
     /// <summary>Reads where the pictures sit; <paramref name="atlas"/> must stay undisposed until <see cref="Upload"/>.</summary>
@@ -19,7 +21,7 @@ public sealed class ArtAtlas : IDisposable
         image = atlas;
         foreach (AtlasRegion r in atlas.Regions)
         {
-            regions[r.Name] = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            regions[r.Name] = r;
         }
     }
 
@@ -37,7 +39,17 @@ public sealed class ArtAtlas : IDisposable
 
     public int Count => regions.Count;
 
-    public bool TryGet(string art, out Rectangle region) => regions.TryGetValue(art, out region);
+    public bool TryGet(string art, out Rectangle region)
+    {
+        if (regions.TryGetValue(art, out AtlasRegion? r))
+        {
+            region = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            return true;
+        }
+
+        region = default;
+        return false;
+    }
 
     /// <summary>Puts the picture on the graphics card, once.</summary>
     public void Upload()

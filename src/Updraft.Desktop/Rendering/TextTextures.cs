@@ -263,5 +263,7 @@ public sealed class TextTextures : IDisposable
         return (texture, image.Width, image.Height);
     }
 
-    private readonly record struct Wanted(string Value, float LetterHeight, bool Bold, bool Outline);
+    // A class: its table and list use the runtime's precompiled shared code (one of a struct of ours would
+    // be compiled at startup), and one is made only for a text that is rasterised.
+    private sealed record Wanted(string Value, float LetterHeight, bool Bold, bool Outline);
 }
