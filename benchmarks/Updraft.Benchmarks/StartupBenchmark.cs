@@ -15,6 +15,7 @@ namespace Updraft.Benchmarks;
 internal static class StartupBenchmark
 {
     public const string BareVerb = "child-bare-window";
+    public const string BarePictureVerb = "child-bare-picture";
     public const string GameVerb = "child-game";
 
     /// <summary>Runs the rounds; <paramref name="program"/>, when given, is a published game to time in place of this program's own.</summary>
@@ -63,6 +64,7 @@ internal static class StartupBenchmark
             {
                 string round = i.ToString(CultureInfo.InvariantCulture);
                 Time(Bare, [BareVerb], warmCache);
+                Time(BarePicture, [BarePictureVerb], Path.Combine(root, "picture-cache-" + round));
                 Time(Warm, game, warmCache);
                 Time(Cold, game, Path.Combine(root, "cold-cache-" + round));
                 string shaders = Path.Combine(root, "shader-cache-" + round);
@@ -88,12 +90,13 @@ internal static class StartupBenchmark
             }
 
             Console.WriteLine($"startup: {rounds} rounds of a bare window, a warm start, a first launch (no cache, the atlas baked at build), the same with the graphics driver's shader cache of a warm start, and a cold start (no atlas at all), each a new process, to its first frame on screen");
-            foreach (string kind in new[] { Bare, Warm, First, FirstWithShaders, Cold })
+            foreach (string kind in new[] { Bare, BarePicture, Warm, First, FirstWithShaders, Cold })
             {
                 Console.WriteLine($"{kind}: median {Median(kind):F0} ms ({All(kind)})");
             }
 
             Console.WriteLine($"startup: warm {Median(Warm) / b:F2} x bare window, first launch {Median(First) / b:F2} x ({Median(FirstWithShaders) / b:F2} x with the driver's shader cache), cold {Median(Cold) / b:F2} x");
+            Console.WriteLine($"startup: a bare window drawing one picture at its first launch {Median(BarePicture) / b:F2} x bare window; the game's first launch {Median(First) / Median(BarePicture):F2} x that");
 
             // Where the time goes: the median moment each step of the start was reached, in milliseconds since
             // the launch, in the order of a warm start.
@@ -126,6 +129,7 @@ internal static class StartupBenchmark
     }
 
     private const string Bare = "bare window";
+    private const string BarePicture = "bare window drawing one picture, first launch";
     private const string Warm = "warm start";
     private const string First = "first launch";
     private const string FirstWithShaders = "first launch, driver's shader cache kept";
@@ -148,19 +152,41 @@ internal static class StartupBenchmark
         }
     }
 
-    /// <summary>The anchor: a window of the game's size, one frame drawn, closed.</summary>
-    public static int BareWindow()
+    /// <summary>
+    /// The anchor: a window of the game's size, one frame drawn, closed. With <paramref name="drawPicture"/>
+    /// the frame also draws one small picture, as any program that shows something must: run with an empty
+    /// cache, it shows what a software renderer's first compile of its drawing code costs any program.
+    /// </summary>
+    public static int BareWindow(bool drawPicture)
     {
         StartupTrace.Mark("main");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "bare");
         StartupTrace.Mark("window open");
+        Texture2D picture = default;
+        if (drawPicture)
+        {
+            Image image = Raylib.GenImageColor(33, 33, Color.White);
+            picture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        if (drawPicture)
+        {
+            Raylib.DrawTexture(picture, 10, 10, Color.SkyBlue);
+        }
+
         Raylib.EndDrawing();
         StartupTrace.Mark(StartupTrace.FirstFrame);
         Console.WriteLine(ChildRun.FirstFrameLine);
+        if (drawPicture)
+        {
+            Raylib.UnloadTexture(picture);
+        }
+
         Raylib.CloseWindow();
         return 0;
     }

@@ -35,7 +35,10 @@ internal static class WindowVerbs
                 code = SparksBenchmark.Run();
                 return true;
             case StartupBenchmark.BareVerb:
-                code = StartupBenchmark.BareWindow();
+                code = StartupBenchmark.BareWindow(drawPicture: false);
+                return true;
+            case StartupBenchmark.BarePictureVerb:
+                code = StartupBenchmark.BareWindow(drawPicture: true);
                 return true;
             case StartupBenchmark.GameVerb:
                 code = StartupBenchmark.Game(rest);

@@ -48,6 +48,7 @@ public sealed class DesktopApp
     private readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task<DesktopSettings>? settingsLoad;
     private Action<int>? framePresented;
+    private AtlasImage? iconSource;
 
     private DesktopApp(LaunchOptions options) => this.options = options;
 
@@ -256,14 +257,15 @@ public sealed class DesktopApp
                 RethrowHookErrors = false,
             });
             host.Connect(runtime.Log);
-            string build = RunFingerprint.BuildOf(LevelFolder.FindDefault(), startScene);
+            // Only a recording or a replay names its build, which reads and hashes the game's assemblies.
+            string Build() => RunFingerprint.BuildOf(LevelFolder.FindDefault(), startScene);
             if (replay is not null)
             {
-                replayer = new ReplayPlayer(replay, runtime, RunFingerprint.Value, build);
+                replayer = new ReplayPlayer(replay, runtime, RunFingerprint.Value, Build());
             }
             else if (options.Record is not null)
             {
-                var header = new Replay { Build = build, Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = ready.ArtFolder is not null };
+                var header = new Replay { Build = Build(), Scene = startScene, Seed = seed, AdLoadSeconds = settings.AdvertLoadSeconds, AdFillRate = settings.AdvertFillRate, Art = ready.ArtFolder is not null };
                 foreach (KeyValuePair<string, int> kv in store.Values)
                 {
                     header.Store[kv.Key] = kv.Value;
@@ -293,6 +295,7 @@ public sealed class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Updraft");
         StartupTrace.Mark("window open");
+        X11Probe.Release(); // the window holds the display now
         JoinSettings(); // the window opened hidden while they loaded; they size it
         if (!Raylib.IsWindowReady())
         {
@@ -336,18 +339,12 @@ public sealed class DesktopApp
             firstFrameShown.TrySetCanceled(); // silent: the clips are never made
         }
 
-        ArtAtlas atlas;
-        Task<string?> cacheWrite;
-        using (AtlasImage image = art())
-        {
-            StartupTrace.Mark("atlas joined");
-            atlas = new ArtAtlas(image);
-            StartupTrace.Mark("atlas texture");
-            WindowIcon.Set(image, "bird");
-            cacheWrite = image.CacheWrite;
-        }
-
-        StartupTrace.Mark("atlas uploaded");
+        // The atlas's picture stays until the first frame is up: it goes to the graphics card just before
+        // that frame, beside its texts, and the window's icon is cut from it after, as the frame needs none.
+        iconSource = art();
+        StartupTrace.Mark("atlas joined");
+        var atlas = new ArtAtlas(iconSource);
+        Task<string?> cacheWrite = iconSource.CacheWrite;
         using DisplayClicks clicks = DisplayClicks.Open(host.Say);
         StartupTrace.Mark("display clicks");
         displayClicks = clicks;
@@ -369,8 +366,6 @@ public sealed class DesktopApp
         runtime.KeepAcrossLoads(trackerObject);
         CameraTracker tracker = trackerObject.AddScript<CameraTracker>();
 
-        RenderTexture2D target = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         if (options.Tilt is { } held)
         {
             tilt.Hold(held);
@@ -381,7 +376,7 @@ public sealed class DesktopApp
             StartupTrace.Mark("overlays made");
             runtime.Start(startScene);
             StartupTrace.Mark("scene started");
-            return Loop(runtime, renderer, overlay, developer, tracker, sound, texts, target);
+            return Loop(runtime, renderer, overlay, developer, tracker, sound, texts);
         }
         finally
         {
@@ -391,9 +386,20 @@ public sealed class DesktopApp
                 Console.WriteLine($"Recorded {recorder.Replay.Frames.Count} frames into {recordFile}.");
             }
 
-            Raylib.UnloadRenderTexture(target);
             atlas.Dispose();
+            iconSource?.Dispose(); // a run that ended before its first frame
+            iconSource = null;
             FinishCacheWrite(cacheWrite);
+        }
+    }
+
+    private void GiveIcon()
+    {
+        if (iconSource is { } image)
+        {
+            iconSource = null;
+            WindowIcon.Set(image, "bird");
+            image.Dispose();
         }
     }
 
@@ -418,8 +424,9 @@ public sealed class DesktopApp
         }
     }
 
-    private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts, RenderTexture2D target)
+    private int Loop(Runtime runtime, SceneRenderer renderer, AdOverlay overlay, DeveloperOverlay developer, CameraTracker tracker, RaylibSoundOutput sound, TextTextures texts)
     {
+        var picture = new FramePicture(runtime, renderer, overlay);
         var veil = new PausedVeil(texts);
         bool automated = options.Frames.HasValue;
         bool resumed = true;
@@ -451,21 +458,16 @@ public sealed class DesktopApp
             if (!automated && settings.PauseOnFocusLoss && hadFocus && !focused)
             {
                 // In the background the game stands still, real time included, as a phone game does, and the
-                // picture says so: dimmed once, it stays so until the next frame of play draws over it.
+                // picture says so: its last frame, dimmed, until the next frame of play.
                 displayClicks?.TakeLeftPresses(); // presses made elsewhere meanwhile are not the game's
                 if (resumed)
                 {
                     sound.Pause();
                     Raylib.EnableEventWaiting();
-                    Raylib.BeginTextureMode(target);
-                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                    veil.Draw();
-                    Raylib.EndBlendMode();
-                    Raylib.EndTextureMode();
                 }
 
                 resumed = false;
-                Present(letterbox, target, developer, renderer, texts, sound);
+                Present(letterbox, picture, veil, developer, null, renderer, texts, sound);
                 continue;
             }
 
@@ -537,30 +539,15 @@ public sealed class DesktopApp
             View worldView = PlayArea.WorldView(cameraDrawn, runtime.ActiveSceneIndex);
             uiView = new View(new Vector2(cameraNow.X, cameraNow.Y));
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Color.Black);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             if (frame == 1)
             {
                 StartupTrace.Mark("first frame run");
+                renderer.Ready(runtime);
+                StartupTrace.Mark("atlas uploaded");
             }
 
-            renderer.Draw(runtime, worldView, uiView, router.Hovered, developer.Visible);
-            if (frame == 1)
-            {
-                StartupTrace.Mark("first frame drawn");
-            }
-
-            overlay.Draw(runtime.Time.RealTime, pointer);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            if (frame == 1)
-            {
-                StartupTrace.Mark("first frame target");
-            }
-
-            developer.EndFrame(real);
-            Present(letterbox, target, developer, renderer, texts, sound);
+            picture.Frame(worldView, uiView, router.Hovered, developer.Visible, pointer);
+            Present(letterbox, picture, null, developer, real, renderer, texts, sound);
             if (cap.Observe(Raylib.GetFrameTime()))
             {
                 Raylib.SetTargetFPS(cap.Target); // vsync does not hold here: no more frames than the display shows
@@ -571,13 +558,14 @@ public sealed class DesktopApp
                 StartupTrace.Mark(StartupTrace.FirstFrame);
                 firstFrameShown.TrySetResult();
                 Task.Run(JitProfile.Finish);
+                GiveIcon();
             }
 
             framePresented?.Invoke(frame);
 
             if (options.Frames is { } frames && frame >= frames)
             {
-                return options.Screenshot is { } file ? SaveScreenshot(target, file) : 0;
+                return options.Screenshot is { } file ? SaveScreenshot(picture, file) : 0;
             }
         }
 
@@ -685,22 +673,29 @@ public sealed class DesktopApp
         }
     }
 
-    private static void Present(in Letterbox letterbox, RenderTexture2D target, DeveloperOverlay developer, SceneRenderer renderer, TextTextures texts, RaylibSoundOutput sound)
+    // The frame's picture, then the developer's overlay over it in window pixels; a frame of play
+    // (<paramref name="frameSeconds"/> given) closes its count for the overlay once its picture is drawn.
+    private static void Present(in Letterbox letterbox, FramePicture picture, PausedVeil? veil, DeveloperOverlay developer, float? frameSeconds, SceneRenderer renderer, TextTextures texts, RaylibSoundOutput sound)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
+        picture.DrawInWindow(letterbox, veil);
+        if (frameSeconds is { } seconds)
+        {
+            developer.EndFrame(seconds);
+        }
 
-        // Render textures come out upside down; a negative source height turns the picture the right way up.
-        var source = new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight);
-        var dest = new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);
         developer.Draw(renderer.Sparks.Alive, texts.LiveCount, sound.PlayingCount);
         Raylib.EndDrawing();
     }
 
-    private int SaveScreenshot(RenderTexture2D target, string file)
+    // The last frame at the reference size, whatever the window's.
+    private int SaveScreenshot(FramePicture picture, string file)
     {
+        RenderTexture2D target = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+        picture.DrawInto(target);
         Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
         try
         {
             Raylib.ImageFlipVertical(ref image);

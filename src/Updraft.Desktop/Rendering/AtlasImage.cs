@@ -11,14 +11,18 @@ namespace Updraft.Desktop.Rendering;
 /// <summary>
 /// Every SVG of the art folder rasterised into one premultiplied RGBA picture, and where each one sits.
 /// Built with Svg.Skia at twice the reference density, so art scaled up on screen stays crisp; kept in
-/// the user's cache folder under a key made of the files' names and contents.
+/// the user's cache folder under a key made of the files' names and contents. Its top left corner holds a
+/// small white patch that the window's shapes are drawn with (<see cref="ShapesPatch"/>).
 /// </summary>
 public sealed class AtlasImage : IDisposable
 {
     public const float Density = 2f;
-    private const int AtlasWidth = 2048;
+    // Neither side a power of two, as the text pictures mostly are not: a software renderer compiles its
+    // drawing code once for every kind of texture it samples, and these then share one at a first launch.
+    private const int AtlasWidth = 2040;
     private const int Padding = 2;
-    private const string CacheVersion = "atlas-v1";
+    private const int PatchSize = 4;
+    private const string CacheVersion = "atlas-v3";
 
     private AtlasImage(SKBitmap bitmap, IReadOnlyList<AtlasRegion> regions)
     {
@@ -29,6 +33,12 @@ public sealed class AtlasImage : IDisposable
     public SKBitmap Bitmap { get; }
 
     public IReadOnlyList<AtlasRegion> Regions { get; }
+
+    /// <summary>
+    /// Opaque white texels well inside the patch, so that filtering reads white alone: the shapes (the sky,
+    /// clouds, plates) are drawn from it, in the same texture and batch as the sprites.
+    /// </summary>
+    public static AtlasRegion ShapesPatch { get; } = new("shapes", Padding + 1, Padding + 1, PatchSize - 2, PatchSize - 2);
 
     /// <summary>
     /// The cache write of an atlas drawn afresh, done beside the first frames rather than before them; it ends
@@ -179,29 +189,31 @@ public sealed class AtlasImage : IDisposable
             }
         }
 
-        // Shelf packing, tallest first: simple, and the art is small enough that waste does not matter.
+        // Skyline packing, tallest first: each picture goes where its top is highest (then leftmost), so the
+        // room beside and below tall pictures fills with short ones. The atlas comes out about a quarter
+        // smaller than with rows of pictures, and a smaller texture is quicker to set up at every start.
         pictures.Sort(static (a, b) => b.H != a.H ? b.H.CompareTo(a.H) : string.CompareOrdinal(a.Name, b.Name));
         var regions = new List<AtlasRegion>(pictures.Count);
-        int x = Padding, y = Padding, shelf = 0;
+        var skyline = new List<(int X, int Width, int Y)> { (Padding, AtlasWidth - Padding, Padding) };
+        Raise(skyline, Padding, PatchSize + Padding, Padding + PatchSize + Padding);
         foreach ((string name, _, int w, int h) in pictures)
         {
-            if (x + w + Padding > AtlasWidth)
-            {
-                x = Padding;
-                y += shelf + Padding;
-                shelf = 0;
-            }
-
+            (int x, int y) = Lowest(skyline, w + Padding);
             regions.Add(new AtlasRegion(name, x, y, w, h));
-            x += w + Padding;
-            shelf = Math.Max(shelf, h);
+            Raise(skyline, x, w + Padding, y + h + Padding);
         }
 
-        int height = Math.Max(y + shelf + Padding, 4);
+        int height = skyline.Max(s => s.Y);
+        height += int.IsPow2(height) ? 1 : 0;
         var bitmap = new SKBitmap(new SKImageInfo(AtlasWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
+            using (var white = new SKPaint { Color = SKColors.White })
+            {
+                canvas.DrawRect(new SKRect(Padding, Padding, Padding + PatchSize, Padding + PatchSize), white);
+            }
+
             for (int i = 0; i < pictures.Count; i++)
             {
                 (_, SKPicture picture, int w, int h) = pictures[i];
@@ -219,6 +231,68 @@ public sealed class AtlasImage : IDisposable
         }
 
         return new AtlasImage(bitmap, regions);
+    }
+
+    // Where a picture this wide (its padding included) sits lowest on the skyline, the leftmost of equals.
+    private static (int X, int Y) Lowest(List<(int X, int Width, int Y)> skyline, int width)
+    {
+        (int X, int Y) best = (Padding, int.MaxValue);
+        for (int i = 0; i < skyline.Count && skyline[i].X + width <= AtlasWidth; i++)
+        {
+            int top = 0;
+            for (int j = i, covered = 0; covered < width; j++)
+            {
+                top = Math.Max(top, skyline[j].Y);
+                covered += skyline[j].Width;
+            }
+
+            if (top < best.Y)
+            {
+                best = (skyline[i].X, top);
+            }
+        }
+
+        return best;
+    }
+
+    // The skyline over [x, x + width) rises to y; neighbours at the same height join.
+    private static void Raise(List<(int X, int Width, int Y)> skyline, int x, int width, int y)
+    {
+        var next = new List<(int X, int Width, int Y)>(skyline.Count + 2);
+        foreach ((int sx, int sw, int sy) in skyline)
+        {
+            int end = sx + sw;
+            if (end <= x || sx >= x + width)
+            {
+                next.Add((sx, sw, sy));
+                continue;
+            }
+
+            if (sx < x)
+            {
+                next.Add((sx, x - sx, sy));
+            }
+
+            if (end > x + width)
+            {
+                next.Add((x + width, end - (x + width), sy));
+            }
+        }
+
+        next.Add((x, width, y));
+        next.Sort(static (a, b) => a.X.CompareTo(b.X));
+        skyline.Clear();
+        foreach ((int X, int Width, int Y) s in next)
+        {
+            if (skyline.Count > 0 && skyline[^1].Y == s.Y && skyline[^1].X + skyline[^1].Width == s.X)
+            {
+                skyline[^1] = (skyline[^1].X, skyline[^1].Width + s.Width, s.Y);
+            }
+            else
+            {
+                skyline.Add(s);
+            }
+        }
     }
 
     // The SVG object owns its picture; a serialised copy outlives it.

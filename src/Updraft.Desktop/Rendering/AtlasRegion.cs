@@ -1,4 +1,7 @@
 namespace Updraft.Desktop.Rendering;
 
-/// <summary>Where one picture sits in the atlas, in atlas pixels.</summary>
-public readonly record struct AtlasRegion(string Name, int X, int Y, int Width, int Height);
+/// <summary>
+/// Where one picture sits in the atlas, in atlas pixels. A class, not a struct: the runtime's shared code
+/// for collections of classes comes precompiled, while a list of a struct of ours is compiled at startup.
+/// </summary>
+public sealed record AtlasRegion(string Name, int X, int Y, int Width, int Height);

@@ -77,7 +77,36 @@ public sealed class SceneRenderer
                     break;
             }
         }
+
+        texts.DropUnasked();
     }
+
+    /// <summary>
+    /// Readies the first frame: the interface's new texts are rasterised on another core while the atlas goes
+    /// to the graphics card, the two longest steps of a start's first frame.
+    /// </summary>
+    public void Ready(Runtime runtime)
+    {
+        ui.CollectInterface(runtime.Objects);
+        for (int i = 0; i < ui.Count; i++)
+        {
+            ref DrawItem item = ref ui[i];
+            GameObject o = item.Object;
+            if (item.Kind == DrawKind.Text)
+            {
+                texts.Expect(o.Text!, LetterHeight(o));
+            }
+            else if (item.Kind == DrawKind.Image && o.Button is { Key: not UiKey.None } button && keyLabels[(int)button.Key] is null)
+            {
+                texts.ExpectFixed(LabelFor(button.Key), KeyLabelHeight, bold: true);
+            }
+        }
+
+        texts.RasterizeExpectedBeside();
+        atlas.Upload();
+    }
+
+    private static float LetterHeight(GameObject o) => o.Text!.Size * MathF.Abs(o.LocalScale.Y) * View.PixelsPerUnit;
 
     /// <summary>Draws art (or a placeholder when there is none) centred at a reference point.</summary>
     public void DrawArt(string art, Vector2 centre, Vector2 size, float rotation, bool flipX, bool flipY, Color tint)
@@ -230,8 +259,7 @@ public sealed class SceneRenderer
     private void DrawText(GameObject o, in View view)
     {
         UiText text = o.Text!;
-        float letter = text.Size * MathF.Abs(o.LocalScale.Y) * View.PixelsPerUnit;
-        TextTexture texture = texts.For(text, letter);
+        TextTexture texture = texts.For(text, LetterHeight(o));
         Color tint = Paint.Of(text.Color);
         if (o.Button is { Enabled: false } || OnDisabledFace(o))
         {

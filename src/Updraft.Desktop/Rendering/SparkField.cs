@@ -95,9 +95,8 @@ public sealed class SparkField
     {
         Image image = Raylib.GenImageColor(DotSize, DotSize, Color.Blank);
         Raylib.ImageDrawCircle(ref image, DotSize / 2, DotSize / 2, DotRadius, Color.White);
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Texture2D texture = GpuImage.Upload(image); // the atlas's kind of texture: no drawing code of its own to compile
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 

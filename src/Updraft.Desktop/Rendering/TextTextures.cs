@@ -14,6 +14,9 @@ public sealed class TextTextures : IDisposable
     private readonly Dictionary<UiText, TextTexture> live = new();
     private readonly List<TextTexture> fixedTexts = new();
     private readonly List<UiText> gone = new();
+    private readonly List<Wanted> expected = new();
+    private Task<Dictionary<Wanted, SKBitmap>>? beside;
+    private Dictionary<Wanted, SKBitmap>? ready;
 
     public TextTextures(TextRasterizer rasterizer) => this.rasterizer = rasterizer;
 
@@ -45,6 +48,77 @@ public sealed class TextTextures : IDisposable
         entry.Colour = text.Color;
         live[text] = entry;
         return entry;
+    }
+
+    /// <summary>
+    /// Says that <see cref="For"/> is about to be asked for this text; one that it would rasterise afresh is
+    /// rasterised by <see cref="RasterizeExpectedBeside"/>.
+    /// </summary>
+    public void Expect(UiText text, float letterHeight)
+    {
+        bool outline;
+        if (live.TryGetValue(text, out TextTexture? entry))
+        {
+            outline = entry.Colour == text.Color ? entry.Outlined : TextLook.Outlined(text.Color);
+            if (entry.Version == text.Version && entry.Bold == text.Bold && entry.Outlined == outline && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f)
+            {
+                return;
+            }
+        }
+        else
+        {
+            outline = TextLook.Outlined(text.Color);
+        }
+
+        Expect(new Wanted(text.Value, letterHeight, text.Bold, outline));
+    }
+
+    /// <summary>Says that <see cref="Fixed"/> is about to be asked for this text.</summary>
+    public void ExpectFixed(string value, float letterHeight, bool bold = false) => Expect(new Wanted(value, letterHeight, bold, false));
+
+    /// <summary>
+    /// Rasterises the expected texts on another core while the caller goes on (the first frame uploads the
+    /// atlas meanwhile); the first text asked for after this waits for them, and each goes to the graphics
+    /// card as it is asked for.
+    /// </summary>
+    public void RasterizeExpectedBeside()
+    {
+        if (beside is null && expected.Count > 0 && rasterizer.Available)
+        {
+            Wanted[] wanted = [.. expected];
+            beside = Task.Run(() =>
+            {
+                var done = new Dictionary<Wanted, SKBitmap>();
+                foreach (Wanted w in wanted)
+                {
+                    if (!done.ContainsKey(w) && rasterizer.Rasterize(w.Value, w.LetterHeight, w.Bold, w.Outline) is { } bitmap)
+                    {
+                        done[w] = bitmap;
+                    }
+                }
+
+                return done;
+            });
+        }
+
+        expected.Clear();
+    }
+
+    /// <summary>Lets go of pictures rasterised beforehand for texts that were not asked for after all.</summary>
+    public void DropUnasked()
+    {
+        TakeBeside();
+        if (ready is null)
+        {
+            return;
+        }
+
+        foreach (SKBitmap bitmap in ready.Values)
+        {
+            bitmap.Dispose();
+        }
+
+        ready = null;
     }
 
     /// <summary>A text that never changes (labels of the host's own screens); kept until the end.</summary>
@@ -101,6 +175,7 @@ public sealed class TextTextures : IDisposable
 
     public void Dispose()
     {
+        DropUnasked();
         foreach (TextTexture t in live.Values)
         {
             Unload(t);
@@ -123,20 +198,42 @@ public sealed class TextTextures : IDisposable
         }
     }
 
-    private TextTexture Make(string value, float letterHeight, bool bold, bool outline = false) =>
-        new(Rasterize(value, letterHeight, bold, outline), value, letterHeight, bold, 0, outline);
+    private void Expect(Wanted wanted)
+    {
+        if (!string.IsNullOrEmpty(wanted.Value) && wanted.LetterHeight > 0.5f)
+        {
+            expected.Add(wanted);
+        }
+    }
+
+    // The pictures rasterised beside, once they are done.
+    private void TakeBeside()
+    {
+        if (beside is { } task)
+        {
+            beside = null;
+            ready = task.GetAwaiter().GetResult();
+        }
+    }
+
+    private TextTexture Make(string value, float letterHeight, bool bold, bool outline = false)
+    {
+        (Texture2D texture, int width, int height) = Rasterize(value, letterHeight, bold, outline);
+        return new(texture, width, height, value, letterHeight, bold, 0, outline);
+    }
 
     private void Replace(TextTexture entry, string value, float letterHeight, bool bold, bool outline)
     {
         Unload(entry);
-        entry.Texture = Rasterize(value, letterHeight, bold, outline);
+        (entry.Texture, entry.Width, entry.Height) = Rasterize(value, letterHeight, bold, outline);
         entry.Value = value;
         entry.LetterHeight = letterHeight;
         entry.Bold = bold;
         entry.Outlined = outline;
     }
 
-    private Texture2D Rasterize(string value, float letterHeight, bool bold, bool outline)
+    // The texture, and the picture's own size in it.
+    private (Texture2D Texture, int Width, int Height) Rasterize(string value, float letterHeight, bool bold, bool outline)
     {
         if (string.IsNullOrEmpty(value) || letterHeight <= 0.5f)
         {
@@ -145,8 +242,10 @@ public sealed class TextTextures : IDisposable
 
         if (rasterizer.Available)
         {
-            using SKBitmap? bitmap = rasterizer.Rasterize(value, letterHeight, bold, outline);
-            return bitmap is null ? default : GpuImage.Upload(bitmap);
+            TakeBeside();
+            SKBitmap? early = null;
+            using SKBitmap? bitmap = ready?.Remove(new Wanted(value, letterHeight, bold, outline), out early) == true ? early : rasterizer.Rasterize(value, letterHeight, bold, outline);
+            return bitmap is null ? default : (GpuImage.Upload(bitmap), bitmap.Width, bitmap.Height);
         }
 
         // raylib's font is a pixel font 10 pixels tall with capitals about 7 of them; whole multiples keep
@@ -159,9 +258,12 @@ public sealed class TextTextures : IDisposable
         }
 
         Raylib.ImageAlphaPremultiply(ref image);
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Texture2D texture = GpuImage.Upload(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        return (texture, image.Width, image.Height);
     }
+
+    // A class: its table and list use the runtime's precompiled shared code (one of a struct of ours would
+    // be compiled at startup), and one is made only for a text that is rasterised.
+    private sealed record Wanted(string Value, float LetterHeight, bool Bold, bool Outline);
 }

@@ -6,7 +6,13 @@ namespace Updraft.Desktop.Window;
 /// </summary>
 public static class X11Probe
 {
-    /// <summary>Null when the display opens; otherwise why it does not.</summary>
+    private static nint held;
+
+    /// <summary>
+    /// Null when the display opens; otherwise why it does not. The connection that answered stays open until
+    /// <see cref="Release"/>: a display with no other client (a virtual one) resets itself when its last
+    /// client leaves, and the window's own connection would wait about 30 ms for that.
+    /// </summary>
     public static string? Problem()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -23,7 +29,7 @@ public static class X11Probe
                 return $"the X display \"{display}\" named in DISPLAY does not answer";
             }
 
-            _ = X11.XCloseDisplay(handle);
+            Close(Interlocked.Exchange(ref held, handle));
             return null;
         }
         catch (DllNotFoundException)
@@ -36,4 +42,14 @@ public static class X11Probe
         }
     }
 
+    /// <summary>Closes the connection the probe kept, once the window has its own (or will have none).</summary>
+    public static void Release() => Close(Interlocked.Exchange(ref held, 0));
+
+    private static void Close(nint handle)
+    {
+        if (handle != 0)
+        {
+            _ = X11.XCloseDisplay(handle);
+        }
+    }
 }

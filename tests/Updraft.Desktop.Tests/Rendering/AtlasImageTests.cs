@@ -55,6 +55,56 @@ public sealed class AtlasImageTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Fact]
+    public void The_atlas_keeps_clear_of_power_of_two_sides_and_lends_the_shapes_white_texels_beside_its_art()
+    {
+        Assert.Equal(0, AtlasImage.Bake(Art, Baked, log.Add));
+        using AtlasImage fresh = AtlasImage.Load(Art, cacheFolder: null, bakedFolder: null, log.Add);
+        using AtlasImage baked = AtlasImage.Load(Art, cacheFolder: null, Baked, log.Add);
+
+        AtlasRegion patch = AtlasImage.ShapesPatch;
+        foreach (AtlasImage atlas in new[] { fresh, baked })
+        {
+            Assert.False(int.IsPow2(atlas.Bitmap.Width) || int.IsPow2(atlas.Bitmap.Height));
+            // Filtering reads a texel beyond the ones asked for, so those around them are white as well.
+            for (int y = patch.Y - 1; y <= patch.Y + patch.Height; y++)
+            {
+                for (int x = patch.X - 1; x <= patch.X + patch.Width; x++)
+                {
+                    Assert.Equal(SkiaSharp.SKColors.White, atlas.Bitmap.GetPixel(x, y));
+                }
+            }
+
+            Assert.All(atlas.Regions, r => Assert.True(r.X >= patch.X + patch.Width + 2 || r.Y >= patch.Y + patch.Height + 2));
+        }
+    }
+
+    [Fact]
+    public void Pictures_of_many_sizes_lie_apart_inside_the_atlas_with_short_ones_beside_the_tall()
+    {
+        (int W, int H)[] sizes = [(300, 400), (200, 150), (60, 60), (500, 40), (90, 380), (30, 30), (120, 200), (45, 90)];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            File.WriteAllText(Path.Combine(Art, $"piece{i}.svg"), $"""<svg xmlns="http://www.w3.org/2000/svg" width="{sizes[i].W}" height="{sizes[i].H}"><rect width="{sizes[i].W}" height="{sizes[i].H}" fill="#3b8aec"/></svg>""");
+        }
+
+        using AtlasImage atlas = AtlasImage.Load(Art, cacheFolder: null, bakedFolder: null, log.Add);
+
+        List<AtlasRegion> all = [.. atlas.Regions, AtlasImage.ShapesPatch with { X = 2, Y = 2, Width = 4, Height = 4 }];
+        foreach (AtlasRegion a in all)
+        {
+            Assert.True(a.X >= 2 && a.Y >= 2 && a.X + a.Width <= atlas.Bitmap.Width - 2 && a.Y + a.Height <= atlas.Bitmap.Height - 2, $"{a} is not inside");
+            foreach (AtlasRegion b in all.Where(b => b != a))
+            {
+                bool apart = a.X + a.Width + 2 <= b.X || b.X + b.Width + 2 <= a.X || a.Y + a.Height + 2 <= b.Y || b.Y + b.Height + 2 <= a.Y;
+                Assert.True(apart, $"{a} and {b} touch");
+            }
+        }
+
+        // The tallest sets the height: everything shorter found room beside or below its neighbours.
+        Assert.InRange(atlas.Bitmap.Height, 804, 805);
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("relative")]
