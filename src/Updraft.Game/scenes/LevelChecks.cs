@@ -6,7 +6,8 @@ namespace Updraft.Game.Scenes;
 /// <summary>
 /// The design checks of a level that has no fault: every surface on the way up in reach of one below it,
 /// no single-use piece the only way on, Dracula clear of his markers, hazards off the path (off every ledge
-/// that is the only way up to the next) and no two plain surfaces laid over each other by accident. Every
+/// that is the only way up to the next), no two plain surfaces laid over each other by accident and every
+/// one-shot spawn point set on a platform. Every
 /// finding is an error: a level that fails one is not built.
 /// </summary>
 internal static class LevelChecks
@@ -30,6 +31,7 @@ internal static class LevelChecks
         SingleUse(spots, diagnostics);
         Hazards(level, spots, diagnostics);
         Overlaps(level, diagnostics);
+        SpawnPoints(level, diagnostics);
     }
 
     private static void Dracula(LevelFile level, LevelDiagnostics diagnostics)
@@ -232,6 +234,32 @@ internal static class LevelChecks
                             + Num(a.Line) + " at one height, so a landing there bounces off both at once: move one, or say " + PieceSyntax.Overlap + "=1");
                         break;
                     }
+                }
+            }
+        }
+    }
+
+    // A one-shot spawn point leaves its worm or bird only where it touches a plain platform of its own
+    // section; one that hangs a little too high never fires, and nothing says so in play.
+    private static void SpawnPoints(LevelFile level, LevelDiagnostics diagnostics)
+    {
+        foreach (LevelSection section in level.Sections)
+        {
+            foreach (LevelPiece s in section.Pieces)
+            {
+                if (s.Kind is not (PieceKind.WormSpawn or PieceKind.BirdSpawn))
+                {
+                    continue;
+                }
+
+                float r = Templates.OneShotSpawnTemplate.Radius;
+                bool touches = section.Pieces.Exists(p => p.Kind == PieceKind.Platform
+                    && MathF.Abs(p.X - s.X) <= (p.Syntax.Size.X / 2f) + r
+                    && MathF.Abs(p.Y - s.Y) <= (p.Syntax.Size.Y / 2f) + r);
+                if (!touches)
+                {
+                    diagnostics.Error(s.Line, "this " + s.Syntax.Keyword + " touches no platform of its section, so it never leaves its "
+                        + (s.Kind == PieceKind.WormSpawn ? "worm" : "bird") + ": set it on one, its centre within " + Num(r) + " of the platform's top");
                 }
             }
         }

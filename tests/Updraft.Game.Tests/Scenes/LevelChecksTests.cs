@@ -37,6 +37,8 @@ public sealed class LevelChecksTests
         "good.lvl:5: this cat stands where the bird lands on the platform on line 4, the only way up to the finish on line 6: move it off the path, or say onpath=1 where the episode teaches dodging")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  ladder x=0.5 y=-2",
         "good.lvl:5: this ladder overlaps the platform on line 4 at one height, so a landing there bounces off both at once: move one, or say overlap=1")]
+    [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  wormspawn x=0 y=-1.7",
+        "good.lvl:5: this wormspawn touches no platform of its section, so it never leaves its worm: set it on one, its centre within 0.1 of the platform's top")]
     public void Each_check_catches_its_fixture(string line, string changed, string expected)
     {
         LevelFile level = LevelLoader.Parse("good.lvl", Good.Replace(line, changed, StringComparison.Ordinal));
@@ -48,6 +50,7 @@ public sealed class LevelChecksTests
     [InlineData("platform x=0 y=-2\n  platform x=2 y=-2\n  cat x=2 y=-1.65")]
     [InlineData("platform x=0 y=-2\n  ladder x=0.5 y=-2 overlap=1")]
     [InlineData("platform x=0 y=-2\n  rope x=1.5 y=-2")]
+    [InlineData("platform x=0 y=-2\n  birdspawn x=0.8 y=-1.8")]
     [InlineData("platform x=0 y=-2\n  dracula x=-1.5 y=0.5 left=-2.03 right=-0.97")]
     public void What_the_line_says_is_meant_or_a_second_way_up_is_not_a_finding(string changed)
     {

@@ -140,6 +140,17 @@ public sealed class PieceWiringTests
     }
 
     [Fact]
+    public void A_spawn_point_set_on_a_platform_leaves_its_worm_or_bird_there_and_goes()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  platform x=1.2 y=-2\n  wormspawn x=1.2 y=-1.85\n  platform x=-1.2 y=0.2\n  birdspawn x=-1.2 y=0.4");
+        host.RunFrames(3);
+
+        Assert.DoesNotContain(host.Runtime.Objects, o => o.Tag == "spawn" && !o.IsDestroyed);
+        Assert.Contains(host.Runtime.Objects, o => o.Tag == Tags.Worm && !o.IsDestroyed && MathF.Abs(o.Position.X - 1.2f) < 0.5f && MathF.Abs(o.Position.Y + 1.85f) < 0.5f);
+        Assert.Contains(host.Runtime.Objects, o => o.Tag == Tags.Bird && !o.IsDestroyed && MathF.Abs(o.Position.X + 1.2f) < 0.5f && MathF.Abs(o.Position.Y - 0.4f) < 0.5f);
+    }
+
+    [Fact]
     public void Landing_on_a_broken_ladder_that_opens_a_wall_removes_the_wall()
     {
         HeadlessHost host = Start("platform x=0 y=-4.6\n  exwall id=gate x=2 y=0 h=3\n  brokenladder x=0 y=-4.6 opens=gate");

@@ -59,7 +59,7 @@ public class ShippedLevelsTests
     [Fact]
     public void The_lowest_energy_falls_along_the_line_from_episode_1_to_18_and_the_specials_are_as_hard_as_18()
     {
-        Dictionary<int, int> lowest = DocumentedLowestEnergy("normal");
+        Dictionary<int, int> lowest = DocumentedColumn("normal", 5, cell => cell.Split('/')[0]);
         var faults = new StringBuilder();
         for (int episode = 1; episode <= 18; episode++)
         {
@@ -86,24 +86,36 @@ public class ShippedLevelsTests
         Assert.True(faults.Length == 0, faults.ToString());
     }
 
-    private static Dictionary<int, int> DocumentedLowestEnergy(string setting)
+    // Every section pays for itself to within 10 energy: the worst section's median net energy over the
+    // fifty seeds of the documented table, counting only the worms the climb meets on its way.
+    [Fact]
+    public void No_section_of_any_episode_costs_more_than_10_energy_net_on_the_way_up()
+    {
+        Dictionary<int, int> worst = DocumentedColumn("normal", 8, cell => cell.Split(" in ")[0]);
+        string[] faults = worst.Where(w => w.Value < -10).Select(w => $"episode {w.Key}: a section's median net energy is {w.Value}").ToArray();
+
+        Assert.True(faults.Length == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    // One column of a fifty-seed table in docs/autoplay.md, a number an episode; pick cuts the number out of its cell.
+    private static Dictionary<int, int> DocumentedColumn(string setting, int column, Func<string, string> pick)
     {
         string levels = LevelFolder.FindDefault() ?? throw new InvalidOperationException("content/levels not found");
         string[] lines = File.ReadAllLines(Path.Combine(levels, "..", "..", "docs", "autoplay.md"));
         int start = Array.FindIndex(lines, l => l.StartsWith("### " + setting, StringComparison.Ordinal));
         Assert.True(start >= 0, $"docs/autoplay.md has no {setting} table");
-        var lowest = new Dictionary<int, int>();
+        var values = new Dictionary<int, int>();
         for (int i = start + 1; i < lines.Length && !lines[i].StartsWith("###", StringComparison.Ordinal); i++)
         {
             string[] cells = lines[i].Split('|', StringSplitOptions.TrimEntries);
-            if (cells.Length > 5 && int.TryParse(cells[1], System.Globalization.CultureInfo.InvariantCulture, out int episode))
+            if (cells.Length > column && int.TryParse(cells[1], CultureInfo.InvariantCulture, out int episode))
             {
-                lowest[episode] = int.Parse(cells[5].Split('/')[0].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                values[episode] = int.Parse(pick(cells[column]).Trim(), CultureInfo.InvariantCulture);
             }
         }
 
-        Assert.Equal(20, lowest.Count);
-        return lowest;
+        Assert.Equal(20, values.Count);
+        return values;
     }
 
     [Fact]
