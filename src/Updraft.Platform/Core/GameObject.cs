@@ -16,12 +16,26 @@ namespace Updraft.Platform.Core;
 public sealed class GameObject
 #pragma warning restore CS0660, CS0661
 {
+    // A moved object passes its move on to children with nothing physical below them lazily: it keeps the
+    // last moves in a ring, and each such child adds the ones it has not seen when its place is next read,
+    // one by one as an eager walk would have, so every reader gets the same numbers. Children that carry a
+    // body or a still body (or have one below them) are moved at once, as physics must hear of it.
+    private const int ShiftRing = 64;
+
     private readonly List<GameObject> children = new();
     private readonly List<Collider> colliders = new(1);
     private readonly List<SceneScript> scripts = new(1);
     private GameObject? parent;
 
     private Vector3 position;
+    private Vector3 previousPosition;
+    private Vector3[]? shifts; // the last moves passed on to the children, by shiftCount
+    private int shiftCount;
+    private int shiftFloor; // every child has seen the moves up to here
+    private int parentShiftsSeen;
+    private int resolvedStamp = -1;
+    private bool physicsBelow; // a body or still body here or below; once set it stays
+    private RigidBody? stillBody;
     private Vector3 eulerAngles;
     private Vector3 right;
     private bool rightStale = true;
@@ -98,13 +112,37 @@ public sealed class GameObject
     internal bool KeptAcrossLoads { get; set; }
 
     /// <summary>The still body physics made for this object's own shapes, when it has no body of its own.</summary>
-    internal RigidBody? StillBody { get; set; }
+    internal RigidBody? StillBody
+    {
+        get => stillBody;
+        set
+        {
+            stillBody = value;
+            if (value is not null)
+            {
+                MarkPhysicsBelow();
+            }
+        }
+    }
 
     /// <summary>Order of creation across the running game; scripts begin in this order.</summary>
     internal long CreationOrder { get; init; }
 
     /// <summary>Position of the last physics step, for drawing between steps.</summary>
-    public Vector3 PreviousPosition { get; internal set; }
+    public Vector3 PreviousPosition
+    {
+        get
+        {
+            Resolve();
+            return previousPosition;
+        }
+
+        internal set
+        {
+            Resolve();
+            previousPosition = value;
+        }
+    }
 
     public bool ActiveSelf => activeSelf;
 
@@ -113,7 +151,12 @@ public sealed class GameObject
 
     public Vector3 Position
     {
-        get => position;
+        get
+        {
+            Resolve();
+            return position;
+        }
+
         set => MoveTo(value, teleportBodies: true);
     }
 
@@ -208,9 +251,16 @@ public sealed class GameObject
             }
         }
 
+        Resolve();
+        newParent?.Resolve();
         parent?.children.Remove(this);
-        parent = newParent;
+        Adopt(newParent);
         newParent?.children.Add(this);
+        if (physicsBelow)
+        {
+            newParent?.MarkPhysicsBelow();
+        }
+
         Runtime.OnParentChanged(this);
         RefreshActive(parent is null || parent.ActiveInHierarchy);
     }
@@ -275,6 +325,7 @@ public sealed class GameObject
         }
 
         Body = new RigidBody(this, kind);
+        MarkPhysicsBelow();
         Runtime.Physics.OnBodyAdded(Body);
         return Body;
     }
@@ -346,7 +397,11 @@ public sealed class GameObject
 
     internal void AddChildRaw(GameObject child) => children.Add(child);
 
-    internal void SetParentRaw(GameObject? p) => parent = p;
+    internal void SetParentRaw(GameObject? p)
+    {
+        Resolve();
+        Adopt(p);
+    }
 
     /// <summary>A fresh child of an inactive parent starts inactive in the hierarchy, with nothing to tell yet.</summary>
     internal void InheritActive(bool parentActive) => ActiveInHierarchy = parentActive && activeSelf;
@@ -361,6 +416,7 @@ public sealed class GameObject
             return;
         }
 
+        Resolve();
         Vector3 delta = value - position;
         if (delta == Vector3.Zero)
         {
@@ -371,7 +427,7 @@ public sealed class GameObject
 
         // The sum can miss by a rounding step; the object itself lands exactly where it was asked to.
         position = value;
-        PreviousPosition = value;
+        previousPosition = value;
         if (teleportBodies && Body is null && parent is not null && IsRegistered)
         {
             // Shapes below this object may ride on an ancestor's body: they move on that body.
@@ -382,6 +438,7 @@ public sealed class GameObject
     /// <summary>Physics writes a body's position back; bodies below it that have their own motion stay put.</summary>
     internal void MoveFromPhysics(Vector3 value)
     {
+        Resolve();
         Vector3 delta = value - position;
         position = value;
         foreach (GameObject child in CollectionsMarshal.AsSpan(children))
@@ -397,7 +454,8 @@ public sealed class GameObject
             return; // a moving body keeps its own place
         }
 
-        PreviousPosition = position; // riders are drawn sliding with their body, not from an older place
+        Resolve();
+        previousPosition = position; // riders are drawn sliding with their body, not from an older place
         if (delta != Vector3.Zero)
         {
             position += delta;
@@ -419,7 +477,7 @@ public sealed class GameObject
     private void ShiftTree(Vector3 delta, bool teleportBodies)
     {
         Shift(delta, teleportBodies);
-        PreviousPosition = position;
+        previousPosition = position;
         ShiftBelow(this, delta, teleportBodies);
     }
 
@@ -436,21 +494,126 @@ public sealed class GameObject
         }
     }
 
+    // A registered object passes the move on lazily to the children with nothing physical below them (see
+    // ShiftRing); the others, and every child of an object still being built, move at once, in tree order.
     private static void ShiftBelow(GameObject o, Vector3 delta, bool teleportBodies)
     {
-        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        Span<GameObject> children = CollectionsMarshal.AsSpan(o.children);
+        bool lazy = o.IsRegistered && AnyWithoutPhysics(children);
+        if (lazy)
         {
+            o.PassOn(delta);
+        }
+
+        foreach (GameObject child in children)
+        {
+            if (lazy)
+            {
+                if (!child.physicsBelow)
+                {
+                    continue; // it adds the move when its place is read
+                }
+
+                child.parentShiftsSeen = o.shiftCount;
+            }
+
             child.Shift(delta, teleportBodies);
-            child.PreviousPosition += delta;
+            child.previousPosition += delta;
             ShiftBelow(child, delta, teleportBodies);
+        }
+    }
+
+    private static bool AnyWithoutPhysics(Span<GameObject> children)
+    {
+        foreach (GameObject child in children)
+        {
+            if (!child.physicsBelow)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Adds the moves of its parents that this object has not seen yet. One with something physical here or
+    /// below is moved at once, so it never has any.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Resolve()
+    {
+        if (!physicsBelow && parent is not null && resolvedStamp != Runtime.ShiftStamp)
+        {
+            CatchUp();
+        }
+    }
+
+    private void CatchUp()
+    {
+        GameObject p = parent!;
+        p.Resolve();
+        TakeOwed(p);
+        resolvedStamp = Runtime.ShiftStamp;
+    }
+
+    private void TakeOwed(GameObject p)
+    {
+        while (parentShiftsSeen < p.shiftCount)
+        {
+            Vector3 d = p.shifts![parentShiftsSeen & (ShiftRing - 1)];
+            parentShiftsSeen++;
+            position += d;
+            previousPosition += d;
+            if (children.Count > 0)
+            {
+                PassOn(d);
+            }
+        }
+    }
+
+    private void PassOn(Vector3 delta)
+    {
+        shifts ??= new Vector3[ShiftRing];
+        if (shiftCount - shiftFloor == ShiftRing)
+        {
+            // The ring is full: the children take what they owe before the oldest move is written over.
+            foreach (GameObject child in CollectionsMarshal.AsSpan(children))
+            {
+                child.TakeOwed(this);
+            }
+
+            shiftFloor = shiftCount;
+        }
+
+        shifts[shiftCount & (ShiftRing - 1)] = delta;
+        shiftCount++;
+        Runtime.ShiftStamp++;
+    }
+
+    /// <summary>Takes a new parent (or none); the moves it passed on before are not this object's.</summary>
+    private void Adopt(GameObject? p)
+    {
+        parent = p;
+        parentShiftsSeen = p?.shiftCount ?? 0;
+    }
+
+    // Up to date first: an object that physics will hear of is never behind its parents.
+    private void MarkPhysicsBelow()
+    {
+        Resolve();
+        for (GameObject? o = this; o is not null && !o.physicsBelow; o = o.parent)
+        {
+            o.physicsBelow = true;
         }
     }
 
 
     internal void SetPositionRaw(Vector3 value)
     {
+        Resolve();
         position = value;
-        PreviousPosition = value;
+        previousPosition = value;
     }
 
     private void AddCollider(Collider c)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
+using Updraft.Platform.Physics;
 
 namespace Updraft.Platform.Tests.Core;
 
@@ -75,6 +76,59 @@ public sealed class GameObjectTests
         Assert.Equal(childX, child.Position.X, 5);
         Assert.Equal(grandchildX, grandchild.Position.X, 5);
         Assert.Equal(otherX, other.Position.X, 5);
+    }
+
+    // A moved tree hands its moves to children with nothing physical below them when they are next read: the
+    // numbers read must be the very sums of moving them at once, add by add, however seldom they are read.
+    [Theory]
+    [InlineData("read at the end")]
+    [InlineData("read at every move")]
+    [InlineData("a body joins midway")]
+    [InlineData("the panel changes parent midway")]
+    public void Children_moved_with_their_tree_read_the_same_place_however_seldom_they_are_read(string how)
+    {
+        HeadlessHost host = Scenes.Start(_ => { });
+        Runtime rt = host.Runtime;
+        GameObject canvas = rt.CreateObject("canvas");
+        GameObject panel = rt.CreateObject("panel", canvas);
+        GameObject icon = rt.CreateObject("icon", panel);
+        icon.Position = new Vector3(0.3f, 0.7f, 0);
+        GameObject other = rt.CreateObject("other");
+        host.RunFrame();
+        Vector3 expected = icon.Position;
+        Vector3 expectedPrevious = icon.PreviousPosition;
+        Vector3 at = canvas.Position;
+
+        for (int i = 1; i <= 200; i++)
+        {
+            if (i == 100 && how == "a body joins midway")
+            {
+                icon.AddBody(BodyKind.Kinematic);
+            }
+
+            bool follows = !(i >= 100 && how == "the panel changes parent midway");
+            if (i == 100 && !follows)
+            {
+                panel.SetParent(other);
+            }
+
+            var target = new Vector3(0.01f * MathF.Sin(i), (i * 0.173f) + 0.001f, 0);
+            if (follows)
+            {
+                expected += target - at;
+                expectedPrevious += target - at;
+            }
+
+            canvas.Position = target;
+            at = target;
+            if (how == "read at every move")
+            {
+                Assert.Equal(expected, icon.Position);
+            }
+        }
+
+        Assert.Equal(expected, icon.Position);
+        Assert.Equal(expectedPrevious, icon.PreviousPosition);
     }
 
     [Fact]
