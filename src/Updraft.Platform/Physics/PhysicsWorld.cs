@@ -22,6 +22,10 @@ public sealed class PhysicsWorld
 
     private readonly World world;
     private readonly List<RigidBody> bodies = new(256);
+    // The bodies switched on, in the order of the list above: most of a level's bodies wait in sections that
+    // are off, and a step walks only these. Made again at the next step after a body comes, goes or switches.
+    private readonly List<RigidBody> awake = new(64);
+    private bool awakeStale;
     // The still bodies made for shapes on objects without a body of their own; each object holds its own as StillBody.
     private readonly HashSet<RigidBody> stillBodies = new();
     private readonly List<PendingContact> pending = new(256);
@@ -215,6 +219,7 @@ public sealed class PhysicsWorld
             // Disabling a body drops its contacts; the events that follow are not reported.
             collecting = false;
             native.Enabled = obj.ActiveInHierarchy;
+            awakeStale = true;
             if (native.Enabled)
             {
                 native.Position = ToAether(obj.Position);
@@ -253,6 +258,7 @@ public sealed class PhysicsWorld
             }
 
             bodies.Remove(body);
+            awakeStale = true;
         }
 
         if (obj.StillBody is { } still)
@@ -282,14 +288,10 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         // No script runs in here, so the body list holds still while it is walked.
-        Span<RigidBody> all = CollectionsMarshal.AsSpan(bodies);
+        Span<RigidBody> all = CollectionsMarshal.AsSpan(AwakeBodies());
         foreach (RigidBody b in all)
         {
-            Body? n = b.Native;
-            if (n is null || !n.Enabled)
-            {
-                continue;
-            }
+            Body n = b.Native!;
 
             if (b.Teleported)
             {
@@ -337,8 +339,8 @@ public sealed class PhysicsWorld
 
         foreach (RigidBody b in all)
         {
-            Body? n = b.Native;
-            if (n is null || !n.Enabled || b.Kind == BodyKind.Static)
+            Body n = b.Native!;
+            if (b.Kind == BodyKind.Static)
             {
                 continue;
             }
@@ -351,6 +353,24 @@ public sealed class PhysicsWorld
     }
 
     private static AetherVector2 ToAether(Vector3 v) => new(v.X, v.Y);
+
+    private List<RigidBody> AwakeBodies()
+    {
+        if (awakeStale)
+        {
+            awakeStale = false;
+            awake.Clear();
+            foreach (RigidBody b in CollectionsMarshal.AsSpan(bodies))
+            {
+                if (b.Native is { Enabled: true })
+                {
+                    awake.Add(b);
+                }
+            }
+        }
+
+        return awake;
+    }
 
     private static void CheckLayer(int layer, string name)
     {
@@ -550,6 +570,7 @@ public sealed class PhysicsWorld
         body.Teleported = false;
         body.VelocityDirty = false;
         bodies.Add(body);
+        awakeStale = true;
     }
 
     private void Attach(Collider c)

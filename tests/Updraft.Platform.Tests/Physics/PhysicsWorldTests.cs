@@ -29,6 +29,47 @@ public sealed class PhysicsWorldTests
         Assert.Equal(-9.81f * scale * 0.0004f * 1275f, stone.Position.Y, 2);
     }
 
+    // A step walks only the bodies switched on; the walk must follow every body that comes, goes or switches.
+    [Theory]
+    [InlineData("switched off", false)]
+    [InlineData("switched off and on", true)]
+    [InlineData("added in play", true)]
+    [InlineData("its neighbour goes", true)]
+    public void A_body_falls_exactly_while_it_is_switched_on(string change, bool falls)
+    {
+        GameObject? stone = null;
+        GameObject? neighbour = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            neighbour = rt.CreateObject("neighbour");
+            neighbour.AddBody();
+            stone = rt.CreateObject("stone");
+            if (change != "added in play")
+            {
+                stone.AddBody();
+            }
+        });
+        host.FrameTime = 0.02f;
+        host.RunFrames(2);
+        switch (change)
+        {
+            case "added in play": stone!.AddBody(); break;
+            case "its neighbour goes": host.Runtime.Destroy(neighbour); break;
+            default: stone!.SetActive(false); break;
+        }
+
+        host.RunFrames(5);
+        float before = stone!.Position.Y;
+        if (change == "switched off and on")
+        {
+            stone.SetActive(true);
+        }
+
+        host.RunFrames(5);
+
+        Assert.Equal(falls, stone.Position.Y < before - 0.01f);
+    }
+
     [Theory]
     [InlineData(1 << 5, "far")]
     [InlineData(1 << 3, "near")]
