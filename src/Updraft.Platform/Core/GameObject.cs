@@ -20,7 +20,7 @@ public sealed class GameObject
     // last moves in a ring, and each such child adds the ones it has not seen when its place is next read,
     // one by one as an eager walk would have, so every reader gets the same numbers. Children that carry a
     // body or a still body (or have one below them) are moved at once, as physics must hear of it.
-    private const int ShiftRing = 64;
+    private const int ShiftRing = 1024;
 
     private readonly List<GameObject> children = new();
     private readonly List<Collider> colliders = new(1);

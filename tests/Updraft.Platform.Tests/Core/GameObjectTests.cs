@@ -99,20 +99,20 @@ public sealed class GameObjectTests
         Vector3 expectedPrevious = icon.PreviousPosition;
         Vector3 at = canvas.Position;
 
-        for (int i = 1; i <= 200; i++)
+        for (int i = 1; i <= 2500; i++) // more moves than an object keeps for its children
         {
-            if (i == 100 && how == "a body joins midway")
+            if (i == 1200 && how == "a body joins midway")
             {
                 icon.AddBody(BodyKind.Kinematic);
             }
 
-            bool follows = !(i >= 100 && how == "the panel changes parent midway");
-            if (i == 100 && !follows)
+            bool follows = !(i >= 1200 && how == "the panel changes parent midway");
+            if (i == 1200 && !follows)
             {
                 panel.SetParent(other);
             }
 
-            var target = new Vector3(0.01f * MathF.Sin(i), (i * 0.173f) + 0.001f, 0);
+            var target = new Vector3(0.01f * MathF.Sin(i), (i * 0.0173f) + 0.001f, 0);
             if (follows)
             {
                 expected += target - at;
