@@ -16,11 +16,12 @@ namespace Updraft.Platform.Core;
 public sealed class GameObject
 #pragma warning restore CS0660, CS0661
 {
-    // A moved object passes its move on to children with nothing physical below them lazily: it keeps the
-    // last moves in a ring, and each such child adds the ones it has not seen when its place is next read,
-    // one by one as an eager walk would have, so every reader gets the same numbers. Children that carry a
-    // body or a still body (or have one below them) are moved at once, as physics must hear of it.
-    private const int ShiftRing = 1024;
+    // A registered object that moves passes the move on lazily to what is below it with nothing physical
+    // there: it keeps its last moves in a ring, and each object below (down to the next that keeps a ring of
+    // its own) adds the ones it has not seen when its place is next read, one by one as an eager walk would
+    // have, so every reader gets the same numbers. Objects that carry a body or a still body (or have one
+    // below them) are moved at once, as physics must hear of it.
+    private const int ShiftRing = 256;
 
     private readonly List<GameObject> children = new();
     private readonly List<Collider> colliders = new(1);
@@ -29,10 +30,10 @@ public sealed class GameObject
 
     private Vector3 position;
     private Vector3 previousPosition;
-    private Vector3[]? shifts; // the last moves passed on to the children, by shiftCount
+    private Vector3[]? shifts; // this object's last moves, by shiftCount, for the objects below it
     private int shiftCount;
-    private int shiftFloor; // every child has seen the moves up to here
-    private int parentShiftsSeen;
+    private int shiftFloor; // everything below has seen the moves up to here
+    private int seen; // the moves in the ring above (the nearest parent's up the chain) already added here
     private int resolvedStamp = -1;
     private bool physicsBelow; // a body or still body here or below; once set it stays
     private RigidBody? stillBody;
@@ -251,10 +252,21 @@ public sealed class GameObject
             }
         }
 
+        // What is below it and reads the ring above it will read another one: up to date first.
         Resolve();
+        if (shifts is null)
+        {
+            ResolveThrough(this);
+        }
+
         newParent?.Resolve();
         parent?.children.Remove(this);
         Adopt(newParent);
+        if (shifts is null)
+        {
+            SeeThrough(this, seen);
+        }
+
         newParent?.children.Add(this);
         if (physicsBelow)
         {
@@ -478,7 +490,15 @@ public sealed class GameObject
     {
         Shift(delta, teleportBodies);
         previousPosition = position;
-        ShiftBelow(this, delta, teleportBodies);
+        GameObject? ring = null;
+        if (shifts is not null || (IsRegistered && AnyWithoutPhysics(CollectionsMarshal.AsSpan(children))))
+        {
+            OwnRing();
+            PassOn(delta);
+            ring = this;
+        }
+
+        ShiftBelow(this, delta, teleportBodies, ring);
     }
 
     private void Shift(Vector3 delta, bool teleportBodies)
@@ -494,32 +514,33 @@ public sealed class GameObject
         }
     }
 
-    // A registered object passes the move on lazily to the children with nothing physical below them (see
-    // ShiftRing); the others, and every child of an object still being built, move at once, in tree order.
-    private static void ShiftBelow(GameObject o, Vector3 delta, bool teleportBodies)
+    // With a ring that holds the move, what has nothing physical below it takes the move from there when read;
+    // the rest, and everything below an object still being built, moves at once, in tree order.
+    private static void ShiftBelow(GameObject o, Vector3 delta, bool teleportBodies, GameObject? ring)
     {
-        Span<GameObject> children = CollectionsMarshal.AsSpan(o.children);
-        bool lazy = o.IsRegistered && AnyWithoutPhysics(children);
-        if (lazy)
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
         {
-            o.PassOn(delta);
-        }
-
-        foreach (GameObject child in children)
-        {
-            if (lazy)
+            if (ring is not null && !child.physicsBelow)
             {
-                if (!child.physicsBelow)
-                {
-                    continue; // it adds the move when its place is read
-                }
-
-                child.parentShiftsSeen = o.shiftCount;
+                continue;
             }
 
+            child.Resolve();
             child.Shift(delta, teleportBodies);
             child.previousPosition += delta;
-            ShiftBelow(child, delta, teleportBodies);
+            GameObject? below = ring;
+            if (ring is not null)
+            {
+                child.seen = ring.shiftCount; // it has this move already
+            }
+
+            if (child.shifts is not null)
+            {
+                child.PassOn(delta);
+                below = child;
+            }
+
+            ShiftBelow(child, delta, teleportBodies, below);
         }
     }
 
@@ -537,7 +558,7 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// Adds the moves of its parents that this object has not seen yet. One with something physical here or
+    /// Adds the moves up the chain that this object has not seen yet. One with something physical here or
     /// below is moved at once, so it never has any.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
@@ -551,21 +572,37 @@ public sealed class GameObject
 
     private void CatchUp()
     {
-        GameObject p = parent!;
-        p.Resolve();
-        TakeOwed(p);
+        if (RingAbove() is { } ring)
+        {
+            ring.Resolve();
+            TakeFrom(ring);
+        }
+
         resolvedStamp = Runtime.ShiftStamp;
     }
 
-    private void TakeOwed(GameObject p)
+    private GameObject? RingAbove()
     {
-        while (parentShiftsSeen < p.shiftCount)
+        for (GameObject? p = parent; p is not null; p = p.parent)
         {
-            Vector3 d = p.shifts![parentShiftsSeen & (ShiftRing - 1)];
-            parentShiftsSeen++;
+            if (p.shifts is not null)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    private void TakeFrom(GameObject ring)
+    {
+        while (seen < ring.shiftCount)
+        {
+            Vector3 d = ring.shifts![seen & (ShiftRing - 1)];
+            seen++;
             position += d;
             previousPosition += d;
-            if (children.Count > 0)
+            if (shifts is not null)
             {
                 PassOn(d);
             }
@@ -574,40 +611,86 @@ public sealed class GameObject
 
     private void PassOn(Vector3 delta)
     {
-        shifts ??= new Vector3[ShiftRing];
         if (shiftCount - shiftFloor == ShiftRing)
         {
-            // The ring is full: the children take what they owe before the oldest move is written over.
-            foreach (GameObject child in CollectionsMarshal.AsSpan(children))
-            {
-                child.TakeOwed(this);
-            }
-
+            // The ring is full: what reads it takes what it owes before the oldest move is written over.
+            BringUpThrough(this, this);
             shiftFloor = shiftCount;
         }
 
-        shifts[shiftCount & (ShiftRing - 1)] = delta;
+        shifts![shiftCount & (ShiftRing - 1)] = delta;
         shiftCount++;
         Runtime.ShiftStamp++;
     }
 
-    /// <summary>Takes a new parent (or none); the moves it passed on before are not this object's.</summary>
-    private void Adopt(GameObject? p)
+    // The first move this object passes on: what below it read the ring above it reads this one from now on.
+    private void OwnRing()
     {
-        parent = p;
-        parentShiftsSeen = p?.shiftCount ?? 0;
+        if (shifts is not null)
+        {
+            return;
+        }
+
+        ResolveThrough(this);
+        shifts = new Vector3[ShiftRing];
+        SeeThrough(this, 0);
     }
 
-    // Up to date first: an object that physics will hear of is never behind its parents.
-    private void MarkPhysicsBelow()
+    // The objects below o that read the same ring as o's children do: down to those with rings of their own.
+    private static void ResolveThrough(GameObject o)
     {
-        Resolve();
-        for (GameObject? o = this; o is not null && !o.physicsBelow; o = o.parent)
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
         {
-            o.physicsBelow = true;
+            child.Resolve();
+            if (child.shifts is null)
+            {
+                ResolveThrough(child);
+            }
         }
     }
 
+    private static void SeeThrough(GameObject o, int count)
+    {
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            child.seen = count;
+            if (child.shifts is null)
+            {
+                SeeThrough(child, count);
+            }
+        }
+    }
+
+    private static void BringUpThrough(GameObject o, GameObject ring)
+    {
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            child.TakeFrom(ring);
+            if (child.shifts is null)
+            {
+                BringUpThrough(child, ring);
+            }
+        }
+    }
+
+    /// <summary>Takes a new parent (or none); the moves the ring above passed on before are not this object's.</summary>
+    private void Adopt(GameObject? p)
+    {
+        parent = p;
+        GameObject? ring = RingAbove();
+        ring?.Resolve();
+        seen = ring?.shiftCount ?? 0;
+    }
+
+    // Up to date first, each of them: an object that physics will hear of is never behind.
+    private void MarkPhysicsBelow()
+    {
+        for (GameObject? o = this; o is not null && !o.physicsBelow; o = o.parent)
+        {
+            o.Resolve();
+            o.physicsBelow = true;
+        }
+    }
 
     internal void SetPositionRaw(Vector3 value)
     {

@@ -85,6 +85,8 @@ public sealed class GameObjectTests
     [InlineData("read at every move")]
     [InlineData("a body joins midway")]
     [InlineData("the panel changes parent midway")]
+    [InlineData("the icon changes parent midway")]
+    [InlineData("the panel moves too")]
     public void Children_moved_with_their_tree_read_the_same_place_however_seldom_they_are_read(string how)
     {
         HeadlessHost host = Scenes.Start(_ => { });
@@ -98,6 +100,7 @@ public sealed class GameObjectTests
         Vector3 expected = icon.Position;
         Vector3 expectedPrevious = icon.PreviousPosition;
         Vector3 at = canvas.Position;
+        Vector3 panelAt = panel.Position;
 
         for (int i = 1; i <= 2500; i++) // more moves than an object keeps for its children
         {
@@ -106,10 +109,10 @@ public sealed class GameObjectTests
                 icon.AddBody(BodyKind.Kinematic);
             }
 
-            bool follows = !(i >= 1200 && how == "the panel changes parent midway");
+            bool follows = !(i >= 1200 && how.EndsWith("changes parent midway", StringComparison.Ordinal));
             if (i == 1200 && !follows)
             {
-                panel.SetParent(other);
+                (how.Contains("panel", StringComparison.Ordinal) ? panel : icon).SetParent(other);
             }
 
             var target = new Vector3(0.01f * MathF.Sin(i), (i * 0.0173f) + 0.001f, 0);
@@ -119,8 +122,18 @@ public sealed class GameObjectTests
                 expectedPrevious += target - at;
             }
 
+            panelAt += target - at;
             canvas.Position = target;
             at = target;
+            if (i % 700 == 0 && how == "the panel moves too")
+            {
+                Vector3 to = panelAt + new Vector3(0.5f, 0.25f, 0);
+                expected += to - panelAt;
+                expectedPrevious += to - panelAt;
+                panel.Position = to;
+                panelAt = to;
+            }
+
             if (how == "read at every move")
             {
                 Assert.Equal(expected, icon.Position);
