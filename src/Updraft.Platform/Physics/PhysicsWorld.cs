@@ -654,6 +654,11 @@ public sealed class PhysicsWorld
             return false;
         }
 
+        if (SurelyCrossesTop(c, f, origin, end))
+        {
+            return true;
+        }
+
         var input = new RayCastInput
         {
             Point1 = new AetherVector2(origin.X, origin.Y),
@@ -661,6 +666,22 @@ public sealed class PhysicsWorld
             MaxFraction = 1f,
         };
         return f.RayCast(out _, ref input, 0);
+    }
+
+    // A probe straight down across the top of an upright box, well inside its corners: the engine's own test
+    // says the same, so it is not asked. A ray near an edge or a corner is left to it.
+    private static bool SurelyCrossesTop(Collider c, Fixture f, Vector2 origin, Vector2 end)
+    {
+        const float margin = 0.01f;
+        if (c is not BoxCollider box || origin.X != end.X || f.Body.Rotation != 0f)
+        {
+            return false;
+        }
+
+        AetherVector2 body = f.Body.Position;
+        Vector2 centre = new Vector2(body.X, body.Y) + c.Mount + box.Offset;
+        float top = centre.Y + (box.Size.Y / 2f);
+        return MathF.Abs(origin.X - centre.X) < (box.Size.X / 2f) - margin && origin.Y > top + margin && end.Y < top - margin;
     }
 
     private float OnRayFixture(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)

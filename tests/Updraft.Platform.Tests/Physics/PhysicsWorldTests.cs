@@ -156,6 +156,40 @@ public sealed class PhysicsWorldTests
         Assert.Equal(meets, physics.RayMeets(Vector2.Zero, -Vector2.UnitY, 2f, 1 << 3, ref seen));
     }
 
+    // The remembered ledge answers a probe well across its top without asking the engine; near its edges,
+    // from inside it or short of it, and while its move waits for the next step, the engine is asked.
+    [Theory]
+    [InlineData(0f, -0.5f, false, true)]
+    [InlineData(0.995f, -0.5f, false, true)]
+    [InlineData(1.005f, -0.5f, false, false)]
+    [InlineData(0f, -0.8f, false, false)]
+    [InlineData(0f, -0.2f, false, false)]
+    [InlineData(0f, -0.745f, false, true)]
+    [InlineData(1.2f, -0.5f, true, false)]
+    [InlineData(-0.9f, -0.5f, true, true)]
+    public void A_probe_onto_its_remembered_ledge_answers_as_the_engine_does(float x, float y, bool movedBeforeStep, bool meets)
+    {
+        GameObject? ledge = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            ledge = rt.CreateObject("ledge");
+            ledge.Position = new Vector3(0, -1, 0);
+            ledge.AddBox(new Vector2(2, 0.5f));
+        });
+        host.RunFrame();
+        if (movedBeforeStep)
+        {
+            ledge!.Position = new Vector3(0.5f, -1, 0); // the engine still has it where it was
+        }
+
+        Collider? seen = ledge!.FirstCollider;
+        PhysicsWorld physics = host.Runtime.Physics;
+        var origin = new Vector2(x, y);
+
+        Assert.Equal(meets, physics.RayCast(origin, -Vector2.UnitY, 0.5f, ~0).Hit);
+        Assert.Equal(meets, physics.RayMeets(origin, -Vector2.UnitY, 0.5f, ~0, ref seen));
+    }
+
     [Fact]
     public void A_ray_shorter_than_the_gap_meets_nothing()
     {
