@@ -518,6 +518,11 @@ public sealed class GameObject
     // the rest, and everything below an object still being built, moves at once, in tree order.
     private static void ShiftBelow(GameObject o, Vector3 delta, bool teleportBodies, GameObject? ring)
     {
+        if (ring is not null && !o.physicsBelow)
+        {
+            return; // nothing physical below: all of it reads the ring
+        }
+
         foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
         {
             if (ring is not null && !child.physicsBelow)
@@ -596,6 +601,26 @@ public sealed class GameObject
 
     private void TakeFrom(GameObject ring)
     {
+        if (shifts is null)
+        {
+            // The usual case, the icon on a panel: the sums in locals, add by add as ever.
+            Vector3[] moves = ring.shifts!;
+            Vector3 p = position;
+            Vector3 q = previousPosition;
+            int i = seen;
+            for (int end = ring.shiftCount; i < end; i++)
+            {
+                Vector3 d = moves[i & (ShiftRing - 1)];
+                p += d;
+                q += d;
+            }
+
+            seen = i;
+            position = p;
+            previousPosition = q;
+            return;
+        }
+
         while (seen < ring.shiftCount)
         {
             Vector3 d = ring.shifts![seen & (ShiftRing - 1)];
