@@ -39,6 +39,11 @@ public sealed class GameObject
     private RigidBody? stillBody;
     private Vector3 eulerAngles;
     private Vector3 right;
+    private Vector3 rightAngles;
+    private Vector3 otherRight; // the facing before the last turn, and its angles
+    private Vector3 otherAngles;
+    private bool rightKnown;
+    private bool otherKnown;
     private bool rightStale = true;
     private bool activeSelf = true;
     private int layer;
@@ -179,14 +184,27 @@ public sealed class GameObject
     {
         get
         {
-            // Worms read it twice a frame and turn seldom: worked out again only after a turn.
+            // Worms read it twice a frame and turn seldom: worked out again only after a turn, and a turn
+            // back to the facing before finds it kept.
             if (rightStale)
             {
-                const float toRad = MathF.PI / 180f;
-                Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
-                Vector3 r = Vector3.Transform(Vector3.UnitX, q);
-                right = new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
                 rightStale = false;
+                (Vector3 was, Vector3 wasAngles, bool wasKnown) = (right, rightAngles, rightKnown);
+                if (otherKnown && SameBits(eulerAngles, otherAngles))
+                {
+                    right = otherRight;
+                }
+                else
+                {
+                    const float toRad = MathF.PI / 180f;
+                    Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
+                    Vector3 r = Vector3.Transform(Vector3.UnitX, q);
+                    right = new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
+                }
+
+                rightAngles = eulerAngles;
+                rightKnown = true;
+                (otherRight, otherAngles, otherKnown) = (was, wasAngles, wasKnown);
             }
 
             return right;
@@ -756,6 +774,11 @@ public sealed class GameObject
         float d = degrees % 360f;
         return d < 0 ? d + 360f : d;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float Snap(float v) => MathF.Abs(v) < 1e-6f ? 0f : MathF.Abs(v - 1f) < 1e-6f ? 1f : MathF.Abs(v + 1f) < 1e-6f ? -1f : v;
 }

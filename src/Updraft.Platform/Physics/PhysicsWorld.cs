@@ -121,8 +121,8 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Whether any enabled collider on a layer in the mask lies along the ray: the same answer as
     /// <see cref="RayCast"/>'s <see cref="RayHit.Hit"/>. The collider in <paramref name="lastMet"/> is tried
-    /// first and the one met is kept there, so a probe that meets the same ledge frame after frame does not
-    /// search the whole world.
+    /// first and the one met is kept there (a miss leaves it), so a probe that meets the same ledge frame
+    /// after frame does not search the whole world.
     /// </summary>
     public bool RayMeets(Vector2 origin, Vector2 direction, float distance, int layerMask, ref Collider? lastMet)
     {
@@ -137,8 +137,9 @@ public sealed class PhysicsWorld
             return true;
         }
 
+        // A miss keeps the ledge remembered: a worm that turns at its edge probes the same ledge next.
         RayHit hit = RayCast(origin, direction, distance, layerMask);
-        lastMet = hit.Collider;
+        lastMet = hit.Collider ?? lastMet;
         return hit.Hit;
     }
 

@@ -27,6 +27,23 @@ public sealed class GameObjectTests
     }
 
     [Fact]
+    public void Turning_back_and_forth_faces_as_an_object_that_never_turned_does()
+    {
+        Runtime rt = Scenes.Start(_ => { }).Runtime;
+        GameObject worm = rt.CreateObject("worm");
+        float[] turns = [180f, 180f, 90f, 180f, 180f, -90f, 180f, 30f, -30f];
+
+        foreach (float degrees in turns)
+        {
+            worm.Rotate(degrees == 90f || degrees == -90f ? Vector3.UnitZ : Vector3.UnitY, degrees);
+            GameObject fresh = rt.CreateObject("fresh");
+            fresh.EulerAngles = worm.EulerAngles;
+
+            Assert.Equal(fresh.Right, worm.Right);
+        }
+    }
+
+    [Fact]
     public void Children_keep_their_world_place_when_they_change_parent_and_move_with_the_new_one()
     {
         HeadlessHost host = Scenes.Start(_ => { });

@@ -116,6 +116,7 @@ public sealed class PhysicsWorldTests
     [InlineData("destroyed", false, false)]
     [InlineData("destroyed", true, true)]
     [InlineData("other layer", false, false)]
+    [InlineData("missed beside it", false, true)]
     public void A_probe_that_remembers_its_ledge_answers_as_a_ray_does(string change, bool floorBelow, bool meets)
     {
         GameObject? ledge = null;
@@ -147,6 +148,10 @@ public sealed class PhysicsWorldTests
             case "inactive": ledge.SetActive(false); break;
             case "destroyed": host.Runtime.Destroy(ledge); break;
             case "other layer": ledge.Layer = 4; break;
+            case "missed beside it":
+                Assert.False(physics.RayMeets(new Vector2(5, 0), -Vector2.UnitY, 2f, 1 << 3, ref seen));
+                Assert.Same(ledge.FirstCollider, seen); // a miss leaves the ledge remembered
+                break;
             default: break;
         }
 
