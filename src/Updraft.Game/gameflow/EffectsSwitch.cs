@@ -20,9 +20,9 @@ internal static class EffectsSwitch
     }
 
     /// <summary>Every frame: a stored "off" is shown and kept silent; "on" leaves look and volume alone.</summary>
-    public static void ApplyStoredOff(GameObject? onLook, GameObject? offLook, ProgressStore store, AudioSystem audio)
+    public static void ApplyStoredOff(GameObject? onLook, GameObject? offLook, StoredNumber effectSoundOff, AudioSystem audio)
     {
-        if (store.Get(ProgressKeys.EffectSoundOff) == 1)
+        if (effectSoundOff.Value == 1)
         {
             offLook?.SetActive(true);
             onLook?.SetActive(false);

@@ -24,29 +24,29 @@ public sealed partial class GameManager
 
         if (Log.IsListening)
         {
-            Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
+            Log.Write("DIAMOND:   ", StoredDiamonds.Value);
         }
 
-        EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, Store, Audio);
+        EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, StoredEffectSoundOff, Audio);
 
         ApplyMusicSwitch(s);
 
-        if (!(Store.Get(ProgressKeys.Dcount) > FirstBirdController.Dcount))
+        if (!(StoredDiamonds.Value > FirstBirdController.Dcount))
         {
-            Store.Set(ProgressKeys.Dcount, FirstBirdController.Dcount);
+            StoredDiamonds.Set(FirstBirdController.Dcount);
         }
 
         SwitchSections(s);
 
-        int bestScore = Store.Get(ProgressKeys.Score);
+        int bestScore = StoredScore.Value;
         if (Score > bestScore)
         {
-            Store.Set(ProgressKeys.Score, Score);
+            StoredScore.Set(Score);
             bestScore = Score;
         }
 
         // Read once: showing a number writes nothing.
-        int diamonds = Store.Get(ProgressKeys.Dcount);
+        int diamonds = StoredDiamonds.Value;
         ScoreText?.SetNumber(bestScore);
         DiamondText?.SetNumber(diamonds);
         ScoreText2?.SetNumber(bestScore);
@@ -67,7 +67,7 @@ public sealed partial class GameManager
 
     private void ApplyMusicSwitch(int s)
     {
-        if (Store.Get(ProgressKeys.SoundOff) == 1)
+        if (StoredSoundOff.Value == 1)
         {
             SoundOffButton?.SetActive(true);
             SoundButton?.SetActive(false);

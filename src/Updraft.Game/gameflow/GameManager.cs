@@ -1,4 +1,5 @@
 using Updraft.Platform.Core;
+using Updraft.Platform.Storage;
 using Updraft.Platform.Ui;
 
 namespace Updraft.Game.Gameflow;
@@ -30,4 +31,18 @@ public sealed partial class GameManager : SceneScript
     public GameObject? SoundOffButton;
     public GameObject? EffectSoundButton;
     public GameObject? EffectSoundOffButton;
+
+    // The stored numbers read every frame, held instead of looked up under their keys each time.
+    private StoredNumber? storedDiamonds;
+    private StoredNumber? storedScore;
+    private StoredNumber? storedSoundOff;
+    private StoredNumber? storedEffectSoundOff;
+
+    private StoredNumber StoredDiamonds => storedDiamonds ??= Store.Number(ProgressKeys.Dcount);
+
+    private StoredNumber StoredScore => storedScore ??= Store.Number(ProgressKeys.Score);
+
+    private StoredNumber StoredSoundOff => storedSoundOff ??= Store.Number(ProgressKeys.SoundOff);
+
+    private StoredNumber StoredEffectSoundOff => storedEffectSoundOff ??= Store.Number(ProgressKeys.EffectSoundOff);
 }

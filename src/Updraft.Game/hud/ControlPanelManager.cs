@@ -1,6 +1,7 @@
 using Updraft.Game.Gameflow;
 using Updraft.Platform.Core;
 using Updraft.Platform.Rendering;
+using Updraft.Platform.Storage;
 using Updraft.Platform.Ui;
 
 namespace Updraft.Game.Hud;
@@ -15,6 +16,12 @@ public sealed class ControlPanelManager : SceneScript
     public UiButton? Follow;
     public UiButton? Jump;
 
+    // The stored unlocks read every frame, held instead of looked up under their keys each time.
+    private StoredNumber? jumpUnlocked;
+    private StoredNumber? followUnlocked;
+    private StoredNumber? fireUnlocked;
+    private StoredNumber? shieldUnlocked;
+
     protected override void onBegin()
     {
         int scene = ActiveSceneIndex;
@@ -25,20 +32,25 @@ public sealed class ControlPanelManager : SceneScript
                 Store.Set(ButtonUnlock.All[i].Key, 1);
             }
         }
+
+        jumpUnlocked = Store.Number(ProgressKeys.JumpButton);
+        followUnlocked = Store.Number(ProgressKeys.FollowButton);
+        fireUnlocked = Store.Number(ProgressKeys.FireButton);
+        shieldUnlocked = Store.Number(ProgressKeys.ShieldButton);
     }
 
     protected override void onFrame()
     {
-        Unlock(ProgressKeys.JumpButton, Jump);
-        Unlock(ProgressKeys.FollowButton, Follow);
-        Unlock(ProgressKeys.FireButton, Firing);
-        Unlock(ProgressKeys.ShieldButton, Shield);
+        Unlock(jumpUnlocked, Jump);
+        Unlock(followUnlocked, Follow);
+        Unlock(fireUnlocked, Firing);
+        Unlock(shieldUnlocked, Shield);
     }
 
     // A locked button keeps the look the scene gave it; nothing here ever dims one.
-    private void Unlock(string key, UiButton? button)
+    private static void Unlock(StoredNumber? unlocked, UiButton? button)
     {
-        if (Store.Get(key) != 1 || button is null)
+        if (unlocked is not { Value: 1 } || button is null)
         {
             return;
         }

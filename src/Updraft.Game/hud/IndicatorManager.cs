@@ -12,6 +12,9 @@ public sealed class IndicatorManager : SceneScript
     public Color4 Color0;
     public Color4 Color1;
 
+    // The energy the cells and the face show; nothing else draws on them, so the same energy changes nothing.
+    private int shown = int.MinValue;
+
     protected override void onBegin()
     {
         // Kept as set: components above 1 saturate, so these draw black and white.
@@ -26,6 +29,12 @@ public sealed class IndicatorManager : SceneScript
     protected override void onFrame()
     {
         int energy = GameManager.Energy;
+        if (energy == shown)
+        {
+            return;
+        }
+
+        shown = energy;
         for (int i = 0; i < 20; i++)
         {
             Tint(i, energy < 5 * i ? Color0 : Color1);

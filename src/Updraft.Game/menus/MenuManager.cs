@@ -2,6 +2,7 @@ using Updraft.Game.Audio;
 using Updraft.Game.Gameflow;
 using Updraft.Platform.Core;
 using Updraft.Platform.Rendering;
+using Updraft.Platform.Storage;
 using Updraft.Platform.Ui;
 
 namespace Updraft.Game.Menus;
@@ -30,6 +31,8 @@ public sealed class MenuManager : SceneScript
     /// <summary>How many episode buttons are open; starts from the scene's value and only grows.</summary>
     public int Key;
 
+    private StoredNumber? effectSoundOff;
+
     protected override void onBegin()
     {
         // An episode left while paused or slowed runs at normal speed, and at the normal step, again.
@@ -48,7 +51,7 @@ public sealed class MenuManager : SceneScript
     {
         Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
 
-        EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, Store, Audio);
+        EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, effectSoundOff ??= Store.Number(ProgressKeys.EffectSoundOff), Audio);
 
         if (Store.Get(ProgressKeys.SpecialEpisode1) == 1)
         {

@@ -3,6 +3,7 @@ using Updraft.Game.Companions;
 using Updraft.Game.Gameflow;
 using Updraft.Platform.Core;
 using Updraft.Platform.Physics;
+using Updraft.Platform.Storage;
 
 namespace Updraft.Game.Player;
 
@@ -11,6 +12,17 @@ public sealed partial class FirstBirdController
 {
     private static readonly Vector3 BelowHerd = new(0f, -0.8f, 0f);
     private static readonly Vector3 CameraDepth = new(0f, 0f, 10f);
+
+    // The stored numbers read every frame, held instead of looked up under their keys each time.
+    private StoredNumber? storedEpisodeKey;
+    private StoredNumber? storedDiamonds;
+    private StoredNumber? storedScore;
+
+    private StoredNumber StoredEpisodeKey => storedEpisodeKey ??= Store.Number(ProgressKeys.EpisodeKey);
+
+    private StoredNumber StoredDiamonds => storedDiamonds ??= Store.Number(ProgressKeys.Dcount);
+
+    private StoredNumber StoredScore => storedScore ??= Store.Number(ProgressKeys.Score);
 
     protected override void onBegin()
     {
@@ -44,12 +56,12 @@ public sealed partial class FirstBirdController
     protected override void onFrame()
     {
         // The menu opens episodes up to the highest one finished, so replaying an earlier one keeps it.
-        if (Finish && Key > Store.Get(ProgressKeys.EpisodeKey))
+        if (Finish && Key > StoredEpisodeKey.Value)
         {
-            Store.Set(ProgressKeys.EpisodeKey, Key);
+            StoredEpisodeKey.Set(Key);
         }
 
-        int storedDiamonds = Store.Get(ProgressKeys.Dcount);
+        int storedDiamonds = StoredDiamonds.Value;
         if (storedDiamonds >= Dcount)
         {
             Dcount = storedDiamonds;
@@ -59,9 +71,9 @@ public sealed partial class FirstBirdController
         HeartText2?.SetNumber(Heart);
         HeartText3?.SetNumber(Heart);
 
-        if (GameManager.Score > Store.Get(ProgressKeys.Score))
+        if (GameManager.Score > StoredScore.Value)
         {
-            Store.Set(ProgressKeys.Score, GameManager.Score);
+            StoredScore.Set(GameManager.Score);
         }
 
         dirX = Motion.Acceleration.X * speed;

@@ -16,14 +16,34 @@ namespace Updraft.Platform.Core;
 public sealed class GameObject
 #pragma warning restore CS0660, CS0661
 {
+    // A registered object that moves passes the move on lazily to what is below it with nothing physical
+    // there: it keeps its last moves in a ring, and each object below (down to the next that keeps a ring of
+    // its own) adds the ones it has not seen when its place is next read, one by one as an eager walk would
+    // have, so every reader gets the same numbers. Objects that carry a body or a still body (or have one
+    // below them) are moved at once, as physics must hear of it.
+    private const int ShiftRing = 256;
+
     private readonly List<GameObject> children = new();
     private readonly List<Collider> colliders = new(1);
     private readonly List<SceneScript> scripts = new(1);
     private GameObject? parent;
 
     private Vector3 position;
+    private Vector3 previousPosition;
+    private Vector3[]? shifts; // this object's last moves, by shiftCount, for the objects below it
+    private int shiftCount;
+    private int shiftFloor; // everything below has seen the moves up to here
+    private int seen; // the moves in the ring above (the nearest parent's up the chain) already added here
+    private int resolvedStamp = -1;
+    private bool physicsBelow; // a body or still body here or below; once set it stays
+    private RigidBody? stillBody;
     private Vector3 eulerAngles;
     private Vector3 right;
+    private Vector3 rightAngles;
+    private Vector3 otherRight; // the facing before the last turn, and its angles
+    private Vector3 otherAngles;
+    private bool rightKnown;
+    private bool otherKnown;
     private bool rightStale = true;
     private bool activeSelf = true;
     private int layer;
@@ -98,13 +118,37 @@ public sealed class GameObject
     internal bool KeptAcrossLoads { get; set; }
 
     /// <summary>The still body physics made for this object's own shapes, when it has no body of its own.</summary>
-    internal RigidBody? StillBody { get; set; }
+    internal RigidBody? StillBody
+    {
+        get => stillBody;
+        set
+        {
+            stillBody = value;
+            if (value is not null)
+            {
+                MarkPhysicsBelow();
+            }
+        }
+    }
 
     /// <summary>Order of creation across the running game; scripts begin in this order.</summary>
     internal long CreationOrder { get; init; }
 
     /// <summary>Position of the last physics step, for drawing between steps.</summary>
-    public Vector3 PreviousPosition { get; internal set; }
+    public Vector3 PreviousPosition
+    {
+        get
+        {
+            Resolve();
+            return previousPosition;
+        }
+
+        internal set
+        {
+            Resolve();
+            previousPosition = value;
+        }
+    }
 
     public bool ActiveSelf => activeSelf;
 
@@ -113,7 +157,12 @@ public sealed class GameObject
 
     public Vector3 Position
     {
-        get => position;
+        get
+        {
+            Resolve();
+            return position;
+        }
+
         set => MoveTo(value, teleportBodies: true);
     }
 
@@ -135,14 +184,27 @@ public sealed class GameObject
     {
         get
         {
-            // Worms read it twice a frame and turn seldom: worked out again only after a turn.
+            // Worms read it twice a frame and turn seldom: worked out again only after a turn, and a turn
+            // back to the facing before finds it kept.
             if (rightStale)
             {
-                const float toRad = MathF.PI / 180f;
-                Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
-                Vector3 r = Vector3.Transform(Vector3.UnitX, q);
-                right = new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
                 rightStale = false;
+                (Vector3 was, Vector3 wasAngles, bool wasKnown) = (right, rightAngles, rightKnown);
+                if (otherKnown && SameBits(eulerAngles, otherAngles))
+                {
+                    right = otherRight;
+                }
+                else
+                {
+                    const float toRad = MathF.PI / 180f;
+                    Quaternion q = Quaternion.CreateFromYawPitchRoll(eulerAngles.Y * toRad, eulerAngles.X * toRad, eulerAngles.Z * toRad);
+                    Vector3 r = Vector3.Transform(Vector3.UnitX, q);
+                    right = new Vector3(Snap(r.X), Snap(r.Y), Snap(r.Z));
+                }
+
+                rightAngles = eulerAngles;
+                rightKnown = true;
+                (otherRight, otherAngles, otherKnown) = (was, wasAngles, wasKnown);
             }
 
             return right;
@@ -208,9 +270,27 @@ public sealed class GameObject
             }
         }
 
+        // What is below it and reads the ring above it will read another one: up to date first.
+        Resolve();
+        if (shifts is null)
+        {
+            ResolveThrough(this);
+        }
+
+        newParent?.Resolve();
         parent?.children.Remove(this);
-        parent = newParent;
+        Adopt(newParent);
+        if (shifts is null)
+        {
+            SeeThrough(this, seen);
+        }
+
         newParent?.children.Add(this);
+        if (physicsBelow)
+        {
+            newParent?.MarkPhysicsBelow();
+        }
+
         Runtime.OnParentChanged(this);
         RefreshActive(parent is null || parent.ActiveInHierarchy);
     }
@@ -275,6 +355,7 @@ public sealed class GameObject
         }
 
         Body = new RigidBody(this, kind);
+        MarkPhysicsBelow();
         Runtime.Physics.OnBodyAdded(Body);
         return Body;
     }
@@ -346,7 +427,11 @@ public sealed class GameObject
 
     internal void AddChildRaw(GameObject child) => children.Add(child);
 
-    internal void SetParentRaw(GameObject? p) => parent = p;
+    internal void SetParentRaw(GameObject? p)
+    {
+        Resolve();
+        Adopt(p);
+    }
 
     /// <summary>A fresh child of an inactive parent starts inactive in the hierarchy, with nothing to tell yet.</summary>
     internal void InheritActive(bool parentActive) => ActiveInHierarchy = parentActive && activeSelf;
@@ -361,6 +446,7 @@ public sealed class GameObject
             return;
         }
 
+        Resolve();
         Vector3 delta = value - position;
         if (delta == Vector3.Zero)
         {
@@ -371,7 +457,7 @@ public sealed class GameObject
 
         // The sum can miss by a rounding step; the object itself lands exactly where it was asked to.
         position = value;
-        PreviousPosition = value;
+        previousPosition = value;
         if (teleportBodies && Body is null && parent is not null && IsRegistered)
         {
             // Shapes below this object may ride on an ancestor's body: they move on that body.
@@ -382,6 +468,7 @@ public sealed class GameObject
     /// <summary>Physics writes a body's position back; bodies below it that have their own motion stay put.</summary>
     internal void MoveFromPhysics(Vector3 value)
     {
+        Resolve();
         Vector3 delta = value - position;
         position = value;
         foreach (GameObject child in CollectionsMarshal.AsSpan(children))
@@ -397,7 +484,8 @@ public sealed class GameObject
             return; // a moving body keeps its own place
         }
 
-        PreviousPosition = position; // riders are drawn sliding with their body, not from an older place
+        Resolve();
+        previousPosition = position; // riders are drawn sliding with their body, not from an older place
         if (delta != Vector3.Zero)
         {
             position += delta;
@@ -419,8 +507,16 @@ public sealed class GameObject
     private void ShiftTree(Vector3 delta, bool teleportBodies)
     {
         Shift(delta, teleportBodies);
-        PreviousPosition = position;
-        ShiftBelow(this, delta, teleportBodies);
+        previousPosition = position;
+        GameObject? ring = null;
+        if (shifts is not null || (IsRegistered && AnyWithoutPhysics(CollectionsMarshal.AsSpan(children))))
+        {
+            OwnRing();
+            PassOn(delta);
+            ring = this;
+        }
+
+        ShiftBelow(this, delta, teleportBodies, ring);
     }
 
     private void Shift(Vector3 delta, bool teleportBodies)
@@ -436,21 +532,214 @@ public sealed class GameObject
         }
     }
 
-    private static void ShiftBelow(GameObject o, Vector3 delta, bool teleportBodies)
+    // With a ring that holds the move, what has nothing physical below it takes the move from there when read;
+    // the rest, and everything below an object still being built, moves at once, in tree order.
+    private static void ShiftBelow(GameObject o, Vector3 delta, bool teleportBodies, GameObject? ring)
     {
+        if (ring is not null && !o.physicsBelow)
+        {
+            return; // nothing physical below: all of it reads the ring
+        }
+
         foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
         {
+            if (ring is not null && !child.physicsBelow)
+            {
+                continue;
+            }
+
+            child.Resolve();
             child.Shift(delta, teleportBodies);
-            child.PreviousPosition += delta;
-            ShiftBelow(child, delta, teleportBodies);
+            child.previousPosition += delta;
+            GameObject? below = ring;
+            if (ring is not null)
+            {
+                child.seen = ring.shiftCount; // it has this move already
+            }
+
+            if (child.shifts is not null)
+            {
+                child.PassOn(delta);
+                below = child;
+            }
+
+            ShiftBelow(child, delta, teleportBodies, below);
         }
     }
 
+    private static bool AnyWithoutPhysics(Span<GameObject> children)
+    {
+        foreach (GameObject child in children)
+        {
+            if (!child.physicsBelow)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Adds the moves up the chain that this object has not seen yet. One with something physical here or
+    /// below is moved at once, so it never has any.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Resolve()
+    {
+        if (!physicsBelow && parent is not null && resolvedStamp != Runtime.ShiftStamp)
+        {
+            CatchUp();
+        }
+    }
+
+    private void CatchUp()
+    {
+        if (RingAbove() is { } ring)
+        {
+            ring.Resolve();
+            TakeFrom(ring);
+        }
+
+        resolvedStamp = Runtime.ShiftStamp;
+    }
+
+    private GameObject? RingAbove()
+    {
+        for (GameObject? p = parent; p is not null; p = p.parent)
+        {
+            if (p.shifts is not null)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    private void TakeFrom(GameObject ring)
+    {
+        if (shifts is null)
+        {
+            // The usual case, the icon on a panel: the sums in locals, add by add as ever.
+            Vector3[] moves = ring.shifts!;
+            Vector3 p = position;
+            Vector3 q = previousPosition;
+            int i = seen;
+            for (int end = ring.shiftCount; i < end; i++)
+            {
+                Vector3 d = moves[i & (ShiftRing - 1)];
+                p += d;
+                q += d;
+            }
+
+            seen = i;
+            position = p;
+            previousPosition = q;
+            return;
+        }
+
+        while (seen < ring.shiftCount)
+        {
+            Vector3 d = ring.shifts![seen & (ShiftRing - 1)];
+            seen++;
+            position += d;
+            previousPosition += d;
+            if (shifts is not null)
+            {
+                PassOn(d);
+            }
+        }
+    }
+
+    private void PassOn(Vector3 delta)
+    {
+        if (shiftCount - shiftFloor == ShiftRing)
+        {
+            // The ring is full: what reads it takes what it owes before the oldest move is written over.
+            BringUpThrough(this, this);
+            shiftFloor = shiftCount;
+        }
+
+        shifts![shiftCount & (ShiftRing - 1)] = delta;
+        shiftCount++;
+        Runtime.ShiftStamp++;
+    }
+
+    // The first move this object passes on: what below it read the ring above it reads this one from now on.
+    private void OwnRing()
+    {
+        if (shifts is not null)
+        {
+            return;
+        }
+
+        ResolveThrough(this);
+        shifts = new Vector3[ShiftRing];
+        SeeThrough(this, 0);
+    }
+
+    // The objects below o that read the same ring as o's children do: down to those with rings of their own.
+    private static void ResolveThrough(GameObject o)
+    {
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            child.Resolve();
+            if (child.shifts is null)
+            {
+                ResolveThrough(child);
+            }
+        }
+    }
+
+    private static void SeeThrough(GameObject o, int count)
+    {
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            child.seen = count;
+            if (child.shifts is null)
+            {
+                SeeThrough(child, count);
+            }
+        }
+    }
+
+    private static void BringUpThrough(GameObject o, GameObject ring)
+    {
+        foreach (GameObject child in CollectionsMarshal.AsSpan(o.children))
+        {
+            child.TakeFrom(ring);
+            if (child.shifts is null)
+            {
+                BringUpThrough(child, ring);
+            }
+        }
+    }
+
+    /// <summary>Takes a new parent (or none); the moves the ring above passed on before are not this object's.</summary>
+    private void Adopt(GameObject? p)
+    {
+        parent = p;
+        GameObject? ring = RingAbove();
+        ring?.Resolve();
+        seen = ring?.shiftCount ?? 0;
+    }
+
+    // Up to date first, each of them: an object that physics will hear of is never behind.
+    private void MarkPhysicsBelow()
+    {
+        for (GameObject? o = this; o is not null && !o.physicsBelow; o = o.parent)
+        {
+            o.Resolve();
+            o.physicsBelow = true;
+        }
+    }
 
     internal void SetPositionRaw(Vector3 value)
     {
+        Resolve();
         position = value;
-        PreviousPosition = value;
+        previousPosition = value;
     }
 
     private void AddCollider(Collider c)
@@ -485,6 +774,11 @@ public sealed class GameObject
         float d = degrees % 360f;
         return d < 0 ? d + 360f : d;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float Snap(float v) => MathF.Abs(v) < 1e-6f ? 0f : MathF.Abs(v - 1f) < 1e-6f ? 1f : MathF.Abs(v + 1f) < 1e-6f ? -1f : v;
 }

@@ -39,6 +39,9 @@ public sealed class Runtime
     private double accumulator;
     private long creationCounter;
 
+    /// <summary>Counts the moves objects have passed on lazily; an object whose count is current is up to date.</summary>
+    internal int ShiftStamp;
+
     public Runtime(RuntimeOptions options)
     {
         scenes = options.Scenes;

@@ -22,6 +22,10 @@ public sealed class PhysicsWorld
 
     private readonly World world;
     private readonly List<RigidBody> bodies = new(256);
+    // The bodies switched on, in the order of the list above: most of a level's bodies wait in sections that
+    // are off, and a step walks only these. Made again at the next step after a body comes, goes or switches.
+    private readonly List<RigidBody> awake = new(64);
+    private bool awakeStale;
     // The still bodies made for shapes on objects without a body of their own; each object holds its own as StillBody.
     private readonly HashSet<RigidBody> stillBodies = new();
     private readonly List<PendingContact> pending = new(256);
@@ -117,8 +121,8 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Whether any enabled collider on a layer in the mask lies along the ray: the same answer as
     /// <see cref="RayCast"/>'s <see cref="RayHit.Hit"/>. The collider in <paramref name="lastMet"/> is tried
-    /// first and the one met is kept there, so a probe that meets the same ledge frame after frame does not
-    /// search the whole world.
+    /// first and the one met is kept there (a miss leaves it), so a probe that meets the same ledge frame
+    /// after frame does not search the whole world.
     /// </summary>
     public bool RayMeets(Vector2 origin, Vector2 direction, float distance, int layerMask, ref Collider? lastMet)
     {
@@ -133,8 +137,9 @@ public sealed class PhysicsWorld
             return true;
         }
 
+        // A miss keeps the ledge remembered: a worm that turns at its edge probes the same ledge next.
         RayHit hit = RayCast(origin, direction, distance, layerMask);
-        lastMet = hit.Collider;
+        lastMet = hit.Collider ?? lastMet;
         return hit.Hit;
     }
 
@@ -215,6 +220,7 @@ public sealed class PhysicsWorld
             // Disabling a body drops its contacts; the events that follow are not reported.
             collecting = false;
             native.Enabled = obj.ActiveInHierarchy;
+            awakeStale = true;
             if (native.Enabled)
             {
                 native.Position = ToAether(obj.Position);
@@ -253,6 +259,7 @@ public sealed class PhysicsWorld
             }
 
             bodies.Remove(body);
+            awakeStale = true;
         }
 
         if (obj.StillBody is { } still)
@@ -282,14 +289,10 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         // No script runs in here, so the body list holds still while it is walked.
-        Span<RigidBody> all = CollectionsMarshal.AsSpan(bodies);
+        Span<RigidBody> all = CollectionsMarshal.AsSpan(AwakeBodies());
         foreach (RigidBody b in all)
         {
-            Body? n = b.Native;
-            if (n is null || !n.Enabled)
-            {
-                continue;
-            }
+            Body n = b.Native!;
 
             if (b.Teleported)
             {
@@ -337,8 +340,8 @@ public sealed class PhysicsWorld
 
         foreach (RigidBody b in all)
         {
-            Body? n = b.Native;
-            if (n is null || !n.Enabled || b.Kind == BodyKind.Static)
+            Body n = b.Native!;
+            if (b.Kind == BodyKind.Static)
             {
                 continue;
             }
@@ -351,6 +354,24 @@ public sealed class PhysicsWorld
     }
 
     private static AetherVector2 ToAether(Vector3 v) => new(v.X, v.Y);
+
+    private List<RigidBody> AwakeBodies()
+    {
+        if (awakeStale)
+        {
+            awakeStale = false;
+            awake.Clear();
+            foreach (RigidBody b in CollectionsMarshal.AsSpan(bodies))
+            {
+                if (b.Native is { Enabled: true })
+                {
+                    awake.Add(b);
+                }
+            }
+        }
+
+        return awake;
+    }
 
     private static void CheckLayer(int layer, string name)
     {
@@ -550,6 +571,7 @@ public sealed class PhysicsWorld
         body.Teleported = false;
         body.VelocityDirty = false;
         bodies.Add(body);
+        awakeStale = true;
     }
 
     private void Attach(Collider c)
@@ -633,6 +655,11 @@ public sealed class PhysicsWorld
             return false;
         }
 
+        if (SurelyCrossesTop(c, f, origin, end))
+        {
+            return true;
+        }
+
         var input = new RayCastInput
         {
             Point1 = new AetherVector2(origin.X, origin.Y),
@@ -640,6 +667,22 @@ public sealed class PhysicsWorld
             MaxFraction = 1f,
         };
         return f.RayCast(out _, ref input, 0);
+    }
+
+    // A probe straight down across the top of an upright box, well inside its corners: the engine's own test
+    // says the same, so it is not asked. A ray near an edge or a corner is left to it.
+    private static bool SurelyCrossesTop(Collider c, Fixture f, Vector2 origin, Vector2 end)
+    {
+        const float margin = 0.01f;
+        if (c is not BoxCollider box || origin.X != end.X || f.Body.Rotation != 0f)
+        {
+            return false;
+        }
+
+        AetherVector2 body = f.Body.Position;
+        Vector2 centre = new Vector2(body.X, body.Y) + c.Mount + box.Offset;
+        float top = centre.Y + (box.Size.Y / 2f);
+        return MathF.Abs(origin.X - centre.X) < (box.Size.X / 2f) - margin && origin.Y > top + margin && end.Y < top - margin;
     }
 
     private float OnRayFixture(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)

@@ -13,6 +13,7 @@ public sealed class ProgressStore : IDisposable
     public const string FileName = "progress.db";
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredNumber> numbers = new(StringComparer.Ordinal);
     private readonly SqliteConnection? connection;
     private readonly SqliteCommand? upsert;
     private readonly SqliteParameter? keyParameter;
@@ -80,6 +81,19 @@ public sealed class ProgressStore : IDisposable
     /// <summary>The value under a key; 0 for a key never written.</summary>
     public int Get(string key) => values.TryGetValue(key, out int v) ? v : 0;
 
+    /// <summary>The key as a <see cref="StoredNumber"/>, the same one at every call, kept in step with every write.</summary>
+    public StoredNumber Number(string key)
+    {
+        if (!numbers.TryGetValue(key, out StoredNumber? number))
+        {
+            bool written = values.TryGetValue(key, out int value);
+            number = new StoredNumber(this, key, written, value);
+            numbers[key] = number;
+        }
+
+        return number;
+    }
+
     public void Set(string key, int value)
     {
         if (values.TryGetValue(key, out int old) && old == value)
@@ -88,6 +102,10 @@ public sealed class ProgressStore : IDisposable
         }
 
         values[key] = value;
+        if (numbers.TryGetValue(key, out StoredNumber? number))
+        {
+            number.Hold(value);
+        }
         if (upsert is null || WriteFailed)
         {
             return;

@@ -47,6 +47,8 @@ public sealed class IndicatorManagerTests
             indicator.HeartSell = cells;
             indicator.Face = faces;
         });
+        GameManager.Energy = 100 - energy; // shown a while first: the display must follow a change, not only a start
+        scene.Frames(3);
         GameManager.Energy = energy;
         scene.Frames(2);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Platform.Core;
 using Updraft.Platform.Hosting;
+using Updraft.Platform.Physics;
 
 namespace Updraft.Platform.Tests.Core;
 
@@ -23,6 +24,23 @@ public sealed class GameObjectTests
 
         Assert.Equal(rightX, cat.Right.X, 5);
         Assert.Equal(mirrored, cat.IsMirrored);
+    }
+
+    [Fact]
+    public void Turning_back_and_forth_faces_as_an_object_that_never_turned_does()
+    {
+        Runtime rt = Scenes.Start(_ => { }).Runtime;
+        GameObject worm = rt.CreateObject("worm");
+        float[] turns = [180f, 180f, 90f, 180f, 180f, -90f, 180f, 30f, -30f];
+
+        foreach (float degrees in turns)
+        {
+            worm.Rotate(degrees == 90f || degrees == -90f ? Vector3.UnitZ : Vector3.UnitY, degrees);
+            GameObject fresh = rt.CreateObject("fresh");
+            fresh.EulerAngles = worm.EulerAngles;
+
+            Assert.Equal(fresh.Right, worm.Right);
+        }
     }
 
     [Fact]
@@ -75,6 +93,72 @@ public sealed class GameObjectTests
         Assert.Equal(childX, child.Position.X, 5);
         Assert.Equal(grandchildX, grandchild.Position.X, 5);
         Assert.Equal(otherX, other.Position.X, 5);
+    }
+
+    // A moved tree hands its moves to children with nothing physical below them when they are next read: the
+    // numbers read must be the very sums of moving them at once, add by add, however seldom they are read.
+    [Theory]
+    [InlineData("read at the end")]
+    [InlineData("read at every move")]
+    [InlineData("a body joins midway")]
+    [InlineData("the panel changes parent midway")]
+    [InlineData("the icon changes parent midway")]
+    [InlineData("the panel moves too")]
+    public void Children_moved_with_their_tree_read_the_same_place_however_seldom_they_are_read(string how)
+    {
+        HeadlessHost host = Scenes.Start(_ => { });
+        Runtime rt = host.Runtime;
+        GameObject canvas = rt.CreateObject("canvas");
+        GameObject panel = rt.CreateObject("panel", canvas);
+        GameObject icon = rt.CreateObject("icon", panel);
+        icon.Position = new Vector3(0.3f, 0.7f, 0);
+        GameObject other = rt.CreateObject("other");
+        host.RunFrame();
+        Vector3 expected = icon.Position;
+        Vector3 expectedPrevious = icon.PreviousPosition;
+        Vector3 at = canvas.Position;
+        Vector3 panelAt = panel.Position;
+
+        for (int i = 1; i <= 2500; i++) // more moves than an object keeps for its children
+        {
+            if (i == 1200 && how == "a body joins midway")
+            {
+                icon.AddBody(BodyKind.Kinematic);
+            }
+
+            bool follows = !(i >= 1200 && how.EndsWith("changes parent midway", StringComparison.Ordinal));
+            if (i == 1200 && !follows)
+            {
+                (how.Contains("panel", StringComparison.Ordinal) ? panel : icon).SetParent(other);
+            }
+
+            var target = new Vector3(0.01f * MathF.Sin(i), (i * 0.0173f) + 0.001f, 0);
+            if (follows)
+            {
+                expected += target - at;
+                expectedPrevious += target - at;
+            }
+
+            panelAt += target - at;
+            canvas.Position = target;
+            at = target;
+            if (i % 700 == 0 && how == "the panel moves too")
+            {
+                Vector3 to = panelAt + new Vector3(0.5f, 0.25f, 0);
+                expected += to - panelAt;
+                expectedPrevious += to - panelAt;
+                panel.Position = to;
+                panelAt = to;
+            }
+
+            if (how == "read at every move")
+            {
+                Assert.Equal(expected, icon.Position);
+            }
+        }
+
+        Assert.Equal(expected, icon.Position);
+        Assert.Equal(expectedPrevious, icon.PreviousPosition);
     }
 
     [Fact]

@@ -29,6 +29,47 @@ public sealed class PhysicsWorldTests
         Assert.Equal(-9.81f * scale * 0.0004f * 1275f, stone.Position.Y, 2);
     }
 
+    // A step walks only the bodies switched on; the walk must follow every body that comes, goes or switches.
+    [Theory]
+    [InlineData("switched off", false)]
+    [InlineData("switched off and on", true)]
+    [InlineData("added in play", true)]
+    [InlineData("its neighbour goes", true)]
+    public void A_body_falls_exactly_while_it_is_switched_on(string change, bool falls)
+    {
+        GameObject? stone = null;
+        GameObject? neighbour = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            neighbour = rt.CreateObject("neighbour");
+            neighbour.AddBody();
+            stone = rt.CreateObject("stone");
+            if (change != "added in play")
+            {
+                stone.AddBody();
+            }
+        });
+        host.FrameTime = 0.02f;
+        host.RunFrames(2);
+        switch (change)
+        {
+            case "added in play": stone!.AddBody(); break;
+            case "its neighbour goes": host.Runtime.Destroy(neighbour); break;
+            default: stone!.SetActive(false); break;
+        }
+
+        host.RunFrames(5);
+        float before = stone!.Position.Y;
+        if (change == "switched off and on")
+        {
+            stone.SetActive(true);
+        }
+
+        host.RunFrames(5);
+
+        Assert.Equal(falls, stone.Position.Y < before - 0.01f);
+    }
+
     [Theory]
     [InlineData(1 << 5, "far")]
     [InlineData(1 << 3, "near")]
@@ -75,6 +116,7 @@ public sealed class PhysicsWorldTests
     [InlineData("destroyed", false, false)]
     [InlineData("destroyed", true, true)]
     [InlineData("other layer", false, false)]
+    [InlineData("missed beside it", false, true)]
     public void A_probe_that_remembers_its_ledge_answers_as_a_ray_does(string change, bool floorBelow, bool meets)
     {
         GameObject? ledge = null;
@@ -106,6 +148,10 @@ public sealed class PhysicsWorldTests
             case "inactive": ledge.SetActive(false); break;
             case "destroyed": host.Runtime.Destroy(ledge); break;
             case "other layer": ledge.Layer = 4; break;
+            case "missed beside it":
+                Assert.False(physics.RayMeets(new Vector2(5, 0), -Vector2.UnitY, 2f, 1 << 3, ref seen));
+                Assert.Same(ledge.FirstCollider, seen); // a miss leaves the ledge remembered
+                break;
             default: break;
         }
 
@@ -113,6 +159,40 @@ public sealed class PhysicsWorldTests
 
         Assert.Equal(meets, physics.RayCast(Vector2.Zero, -Vector2.UnitY, 2f, 1 << 3).Hit);
         Assert.Equal(meets, physics.RayMeets(Vector2.Zero, -Vector2.UnitY, 2f, 1 << 3, ref seen));
+    }
+
+    // The remembered ledge answers a probe well across its top without asking the engine; near its edges,
+    // from inside it or short of it, and while its move waits for the next step, the engine is asked.
+    [Theory]
+    [InlineData(0f, -0.5f, false, true)]
+    [InlineData(0.995f, -0.5f, false, true)]
+    [InlineData(1.005f, -0.5f, false, false)]
+    [InlineData(0f, -0.8f, false, false)]
+    [InlineData(0f, -0.2f, false, false)]
+    [InlineData(0f, -0.745f, false, true)]
+    [InlineData(1.2f, -0.5f, true, false)]
+    [InlineData(-0.9f, -0.5f, true, true)]
+    public void A_probe_onto_its_remembered_ledge_answers_as_the_engine_does(float x, float y, bool movedBeforeStep, bool meets)
+    {
+        GameObject? ledge = null;
+        HeadlessHost host = Scenes.Start(rt =>
+        {
+            ledge = rt.CreateObject("ledge");
+            ledge.Position = new Vector3(0, -1, 0);
+            ledge.AddBox(new Vector2(2, 0.5f));
+        });
+        host.RunFrame();
+        if (movedBeforeStep)
+        {
+            ledge!.Position = new Vector3(0.5f, -1, 0); // the engine still has it where it was
+        }
+
+        Collider? seen = ledge!.FirstCollider;
+        PhysicsWorld physics = host.Runtime.Physics;
+        var origin = new Vector2(x, y);
+
+        Assert.Equal(meets, physics.RayCast(origin, -Vector2.UnitY, 0.5f, ~0).Hit);
+        Assert.Equal(meets, physics.RayMeets(origin, -Vector2.UnitY, 0.5f, ~0, ref seen));
     }
 
     [Fact]

@@ -34,6 +34,32 @@ public sealed class ProgressStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_held_number_reads_every_write_under_its_key_and_writes_through_to_the_file()
+    {
+        using (ProgressStore first = ProgressStore.Open(FilePath))
+        {
+            first.Set("score", 120);
+            StoredNumber score = first.Number("score");
+            StoredNumber diamonds = first.Number("Dcount");
+            StoredNumber hearts = first.Number("heart");
+            Assert.Same(score, first.Number("score"));
+            Assert.Equal((120, 0), (score.Value, diamonds.Value));
+
+            first.Set("score", 130);
+            diamonds.Set(4);
+            hearts.Set(0); // a 0 never written before still reaches the file, as through the store
+
+            Assert.Equal((130, 4), (score.Value, first.Get("Dcount")));
+        }
+
+        using ProgressStore again = ProgressStore.Open(FilePath);
+
+        Assert.Equal(130, again.Get("score"));
+        Assert.Equal(4, again.Number("Dcount").Value);
+        Assert.Contains("heart", again.Values.Keys);
+    }
+
+    [Fact]
     public void A_writer_killed_mid_write_leaves_every_key_at_its_last_or_previous_value()
     {
         int announced = 0;
