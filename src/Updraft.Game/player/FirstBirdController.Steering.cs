@@ -18,6 +18,12 @@ public sealed partial class FirstBirdController
     private StoredNumber? storedDiamonds;
     private StoredNumber? storedScore;
 
+    // The camera anchor as the camera first followed it, and its height then: a surface that drops away after
+    // the bounce (a yanked rope, a falling rung) holds the camera at the height the bird left it, instead of
+    // taking the picture down after it while the bird flies on out of view.
+    private GameObject? followedAnchor;
+    private float followedAnchorY;
+
     private StoredNumber StoredEpisodeKey => storedEpisodeKey ??= Store.Number(ProgressKeys.EpisodeKey);
 
     private StoredNumber StoredDiamonds => storedDiamonds ??= Store.Number(ProgressKeys.Dcount);
@@ -167,9 +173,22 @@ public sealed partial class FirstBirdController
         }
         else if (CameraPosition != null && Jumping)
         {
+            GameObject anchor = CameraPosition!;
+            float y = anchor.Position.Y;
+            if (!ReferenceEquals(anchor, followedAnchor))
+            {
+                followedAnchor = anchor;
+                followedAnchorY = y;
+            }
+
+            if (!ReferenceEquals(anchor, Object) && y < followedAnchorY)
+            {
+                y = followedAnchorY;
+            }
+
             if (Camera != null)
             {
-                Camera.Position = Ease(Camera.Position, new Vector3(0f, CameraPosition.Position.Y + 3f, -10f), 0.1f);
+                Camera.Position = Ease(Camera.Position, new Vector3(0f, y + 3f, -10f), 0.1f);
             }
         }
     }

@@ -231,6 +231,25 @@ public sealed class PieceWiringTests
         Assert.True(rope == null || rope.Position.Y < -5f);
     }
 
+    // The camera follows the ledge the bird bounced off; a yanked rope drops away, and the camera stays at the
+    // height of the bounce instead of following the rope out of the picture.
+    [Fact]
+    public void The_camera_stays_with_the_bounce_when_the_rope_drops_away()
+    {
+        HeadlessHost host = Start("platform x=0 y=-4.6\n  platform x=0 y=-2\n  rope x=0 y=0.2\n  platform x=1.5 y=0.3");
+        Assert.True(host.RunUntil(() => host.Sounds.Contains("rope"), 240), "the bird never landed on the rope");
+        float atBounce = host.Runtime.MainCamera!.Position.Y;
+        float lowest = atBounce;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            host.RunFrame();
+            lowest = MathF.Min(lowest, host.Runtime.MainCamera!.Position.Y);
+        }
+
+        Assert.True(EpisodeWorld.Find(host, "rope body") is not { } rope || rope.Position.Y < -3f, "the rope did not drop");
+        Assert.True(lowest >= atBounce - 0.01f, $"the camera went down from {atBounce:0.00} to {lowest:0.00} after the falling rope");
+    }
+
     [Fact]
     public void A_raven_touched_by_the_bird_flies_off_toward_the_centre()
     {
