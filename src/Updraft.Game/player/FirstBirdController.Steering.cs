@@ -171,24 +171,38 @@ public sealed partial class FirstBirdController
                 Camera.Position = Ease(Camera.Position, new Vector3(0f, y, -10f), 0.2f);
             }
         }
-        else if (CameraPosition != null && Jumping)
+        else if (Camera != null)
         {
-            GameObject anchor = CameraPosition!;
-            float y = anchor.Position.Y;
-            if (!ReferenceEquals(anchor, followedAnchor))
+            float target = float.NaN;
+            if (CameraPosition != null && Jumping)
             {
-                followedAnchor = anchor;
-                followedAnchorY = y;
+                GameObject anchor = CameraPosition!;
+                target = anchor.Position.Y;
+                if (!ReferenceEquals(anchor, followedAnchor))
+                {
+                    followedAnchor = anchor;
+                    followedAnchorY = target;
+                }
+
+                if (!ReferenceEquals(anchor, Object) && target < followedAnchorY)
+                {
+                    target = followedAnchorY;
+                }
+
+                target += 3f;
             }
 
-            if (!ReferenceEquals(anchor, Object) && y < followedAnchorY)
+            // Whatever carries the bird up past the camera's point (a jump's flight after its push has ended, a
+            // raven's knock), the camera follows it, or the bird would fly out of the top of the picture.
+            float y = Position.Y;
+            if (y > Camera.Position.Y + 1f && !(target >= y + 3f))
             {
-                y = followedAnchorY;
+                target = y + 3f;
             }
 
-            if (Camera != null)
+            if (!float.IsNaN(target))
             {
-                Camera.Position = Ease(Camera.Position, new Vector3(0f, y + 3f, -10f), 0.1f);
+                Camera.Position = Ease(Camera.Position, new Vector3(0f, target, -10f), 0.1f);
             }
         }
     }

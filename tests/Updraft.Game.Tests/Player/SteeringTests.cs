@@ -117,20 +117,48 @@ public sealed class SteeringTests
         Near.Equal(expected, episode.Camera.Position);
     }
 
+    // The herd's up push ends long before its flight does; the camera follows the bird up all the way, or the
+    // bird would be out of the top of the picture (its top 3.25 above the camera's point) until it lands.
+    [Fact]
+    public void After_the_herd_push_ends_the_camera_follows_the_flight_so_the_bird_stays_in_the_picture()
+    {
+        (HeadlessHost host, LevelEpisode episode) = LevelEpisode.Started(5, LevelEpisode.Unlocked(), text: LevelEpisode.Tower(1));
+        episode.Bird.Object.Position = new Vector3(0f, 20f, 0f);
+        episode.Bird.Object.Body!.Velocity = new Vector2(0f, 8f);
+        episode.Camera.Position = new Vector3(0f, 20f, -10f);
+        host.Press(episode.HerdJumpButton);
+        float highest = float.MinValue;
+        float top = 0f;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            host.RunFrame();
+            float above = episode.Bird.Object.Position.Y - (episode.Camera.Position.Y + 3.25f);
+            if (above > highest)
+            {
+                (highest, top) = (above, episode.Bird.Object.Position.Y);
+            }
+        }
+
+        Assert.Equal(0, HerdController.jump);
+        Assert.True(top > 25f, $"the push carried the bird only to {top:0.0}");
+        Assert.True(highest < -0.25f, $"the bird flew {highest + 0.25f:0.00} past the top of the picture at y={top:0.0}");
+    }
+
     [Theory]
     [InlineData(true, 23f)]
-    [InlineData(false, -1f)]
+    [InlineData(false, 30f)]
     public void After_a_bounce_the_camera_settles_above_its_anchor(bool jumping, float settledY)
     {
         (HeadlessHost host, LevelEpisode episode, _) = Floating();
         GameObject anchor = host.Runtime.CreateObject("anchor");
         anchor.Position = new Vector3(1.5f, 20f, 0f);
-        episode.Camera.Position = new Vector3(2f, -1f, -4f);
+        episode.Camera.Position = new Vector3(2f, 30f, -4f);
         episode.Bird.CameraPosition = anchor;
         FirstBirdController.Jumping = jumping;
         host.RunFrames(300);
 
-        Vector3 expected = jumping ? new Vector3(0f, settledY, -10f) : new Vector3(2f, -1f, -4f);
+        // Without a bounce the camera stays, the bird being below it.
+        Vector3 expected = jumping ? new Vector3(0f, settledY, -10f) : new Vector3(2f, 30f, -4f);
         Near.Equal(expected, episode.Camera.Position);
         Assert.Equal(episode.Camera.Position + new Vector3(0f, 0f, 10f), episode.ButtonCanvas.Position);
     }
