@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Updraft.Game.Scenes;
 using Updraft.Levels.Autoplay;
+using Updraft.Platform.Core;
 
 namespace Updraft.Levels.Tests.Autoplay;
 
@@ -46,6 +47,47 @@ public class ShippedLevelsTests
 
                     faults.AppendLine(CultureInfo.InvariantCulture, $"    play it again: {run.ReplayCommand}");
                 }
+            }
+        }
+
+        Assert.True(faults.Length == 0, faults.ToString());
+    }
+
+    // What a player sees: the window draws an episode's world 1.75 above the camera's point, five units each
+    // way, and through the autoplayer's whole climb of every episode the bird stays in that picture, but for
+    // a few frames where it is set down elsewhere (a void) or knocked.
+    [Fact]
+    public void Through_the_climb_of_every_episode_the_bird_stays_in_the_picture()
+    {
+        const int Allowed = 10;
+        var faults = new StringBuilder();
+        foreach (int episode in Episodes)
+        {
+            int run = 0, longest = 0;
+            float at = 0f;
+            var climb = new EpisodeRun(episode, 1, AutoplaySettings.Normal)
+            {
+                Watch = rt =>
+                {
+                    GameObject? bird = rt.FindLive<Updraft.Game.Player.FirstBirdController>()?.Object;
+                    if (bird is null || rt.MainCamera is not { } camera || rt.Time.Scale == 0f)
+                    {
+                        run = 0;
+                        return;
+                    }
+
+                    float fromCentre = bird.Position.Y - (camera.Position.Y - 1.75f);
+                    run = MathF.Abs(fromCentre) > 5.2f ? run + 1 : 0;
+                    if (run > longest)
+                    {
+                        (longest, at) = (run, bird.Position.Y);
+                    }
+                },
+            };
+            climb.Play();
+            if (longest > Allowed)
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"episode {episode}: the bird was out of the picture for {longest} frames running, up to y={at:0.0}");
             }
         }
 

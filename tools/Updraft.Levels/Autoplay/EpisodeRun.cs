@@ -74,6 +74,9 @@ internal sealed class EpisodeRun
         return store;
     }
 
+    /// <summary>Called after every frame of the run, to look at the game as it goes (tests).</summary>
+    public Action<Runtime>? Watch { get; init; }
+
     public RunResult Play()
     {
         StaticState.Reset();
@@ -100,6 +103,7 @@ internal sealed class EpisodeRun
             player.Act(host);
             host.RunFrame();
             Runtime rt = host.Runtime;
+            Watch?.Invoke(rt);
             double now = rt.Time.RealTime;
             if (FirstBirdController.Finish)
             {
