@@ -19,7 +19,7 @@ internal static class EpisodeScenario
     // runtime was compiling their code again optimised (scene 2's engine step measured 3 to 4 times dearer).
     public const int WarmUpRounds = 3;
     public const int Frames = 3_000;
-    public const int Rounds = 3;
+    public const int Rounds = 5;
 
     /// <summary>What one timed run of a scene measured.</summary>
     public readonly record struct Measure(int Scene, double MedianMs, double P99Ms, double AetherMs, double Ratio, double FrozenShare, double SlowShare, double BytesPerFrame, double StepBytesPerFrame, int Objects);
@@ -40,7 +40,9 @@ internal static class EpisodeScenario
     /// Plays the scene's timed frames in turns, twice a round: once as a player gets them, with nothing
     /// measured inside the frame, and timed from outside; then the very same frames again with the engine's
     /// step timed and its bytes counted, which is where the engine's share comes from. The game plays alike
-    /// from the same seed, so both runs of a round must end in the same state.
+    /// from the same seed, so both runs of a round must end in the same state. A round's two runs are a few
+    /// dozen milliseconds apart, so the ratio is the median of the rounds' ratios: a burst of other work
+    /// on the machine that falls on one run of a round moves it little.
     /// </summary>
     public static Measure Run(int scene)
     {
@@ -48,6 +50,7 @@ internal static class EpisodeScenario
         var times = new long[Frames * Rounds];
         Pass frame = default;
         Pass engine = default;
+        var ratios = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
         {
             Pass f = Play(scene, Frames, times.AsMemory(round * Frames, Frames), measureStep: false);
@@ -59,6 +62,7 @@ internal static class EpisodeScenario
 
             frame += f;
             engine += e;
+            ratios[round] = e.AetherTicks > 0 ? (double)f.FrameTicks / e.AetherTicks : double.NaN;
         }
 
         int frames = Frames * Rounds;
@@ -67,7 +71,7 @@ internal static class EpisodeScenario
             Milliseconds(Stats.Median(times)),
             Milliseconds(Stats.Percentile(times, 0.99)),
             Milliseconds(engine.AetherTicks) / frames,
-            engine.AetherTicks > 0 ? (double)frame.FrameTicks / engine.AetherTicks : double.NaN,
+            Stats.Median(ratios),
             (double)frame.Frozen / frames,
             (double)frame.Slow / frames,
             (double)frame.Bytes / frames,
