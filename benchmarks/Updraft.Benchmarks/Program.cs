@@ -79,7 +79,7 @@ static int Episode(int scene)
         return 2;
     }
 
-    Console.WriteLine($"episode: {EpisodeScenario.Frames} frames of {EpisodeScenario.FrameTime:F4} s a scene, played by the autoplayer after {EpisodeScenario.WarmUpFrames / 2} frames of every scene and {EpisodeScenario.WarmUpFrames} of its own to warm up");
+    Console.WriteLine($"episode: {EpisodeScenario.Rounds} rounds of {EpisodeScenario.Frames} frames of {EpisodeScenario.FrameTime:F4} s a scene, each played as a player gets it and again with the engine's step timed, by the autoplayer after {EpisodeScenario.WarmUpRounds} rounds of {EpisodeScenario.WarmUpFrames / 2} frames of every scene and {EpisodeScenario.WarmUpFrames} of its own to warm up");
     EpisodeScenario.WarmUp(scenes);
     Console.WriteLine(EpisodeScenario.Header);
     var ratios = new List<double>();

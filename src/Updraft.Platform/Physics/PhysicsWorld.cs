@@ -53,7 +53,19 @@ public sealed class PhysicsWorld
     /// <summary>Number of contacts the last step handed out, for the developer overlay.</summary>
     public int LastStepContacts { get; private set; }
 
-    /// <summary>Stopwatch ticks spent inside the physics engine's own step, in all; benchmarks set it beside the frame.</summary>
+    /// <summary>
+    /// Whether the engine's step is timed into <see cref="StepTicks"/>. A player's frame has no use for it, so
+    /// only a benchmark switches it on, in a run of its own beside the untimed frames.
+    /// </summary>
+    public bool TimesSteps { get; set; }
+
+    /// <summary>
+    /// Whether the bytes allocated inside the engine's step are counted into <see cref="StepAllocatedBytes"/>;
+    /// on unless switched off, since the developer overlay and the allocation checks read them.
+    /// </summary>
+    public bool CountsStepBytes { get; set; } = true;
+
+    /// <summary>Stopwatch ticks spent inside the physics engine's own step, in all, while <see cref="TimesSteps"/> is on.</summary>
     public long StepTicks { get; private set; }
 
     /// <summary>
@@ -331,11 +343,15 @@ public sealed class PhysicsWorld
 
         pending.Clear();
         collecting = true;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        world.Step(dt);
-        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
-        StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        if (TimesSteps || CountsStepBytes)
+        {
+            MeasuredStep(dt);
+        }
+        else
+        {
+            world.Step(dt);
+        }
+
         collecting = false;
 
         foreach (RigidBody b in all)
@@ -351,6 +367,22 @@ public sealed class PhysicsWorld
         }
 
         LastStepContacts = pending.Count;
+    }
+
+    private void MeasuredStep(float dt)
+    {
+        long before = CountsStepBytes ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        long started = TimesSteps ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        world.Step(dt);
+        if (TimesSteps)
+        {
+            StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        }
+
+        if (CountsStepBytes)
+        {
+            StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
     }
 
     private static AetherVector2 ToAether(Vector3 v) => new(v.X, v.Y);

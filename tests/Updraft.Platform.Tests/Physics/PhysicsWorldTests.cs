@@ -7,6 +7,36 @@ namespace Updraft.Platform.Tests.Physics;
 
 public sealed class PhysicsWorldTests
 {
+    [Fact]
+    public void Measuring_the_engine_step_counts_only_when_asked_and_plays_the_same()
+    {
+        (PhysicsWorld physics, GameObject ball) Drop(bool measured)
+        {
+            GameObject? ball = null;
+            HeadlessHost host = Scenes.Start(rt =>
+            {
+                ball = rt.CreateObject("ball");
+                ball.Position = new Vector3(0, 1, 0);
+                ball.AddBody();
+                ball.AddCircle(0.2f);
+                rt.CreateObject("floor").AddBox(new Vector2(4, 0.5f));
+            });
+            host.Runtime.Physics.TimesSteps = measured;
+            host.Runtime.Physics.CountsStepBytes = measured;
+            host.FrameTime = 0.02f;
+            host.RunFrames(60);
+            return (host.Runtime.Physics, ball!);
+        }
+
+        (PhysicsWorld plain, GameObject plainBall) = Drop(measured: false);
+        (PhysicsWorld timed, GameObject timedBall) = Drop(measured: true);
+
+        Assert.Equal(0, plain.StepTicks);
+        Assert.Equal(0, plain.StepAllocatedBytes);
+        Assert.True(timed.StepTicks > 0);
+        Assert.Equal(plainBall.Position, timedBall.Position);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
