@@ -233,11 +233,70 @@ public sealed class AtlasImage : IDisposable
         return new AtlasImage(bitmap, regions);
     }
 
+    /// <summary>
+    /// A small atlas of just the named pictures (unknown names are skipped), each with the same pixels as
+    /// here and clear texels around it, and the white patch where it is here: a start puts it on the graphics
+    /// card for its first frame, which draws only some of the art, and the driver sets up a small texture
+    /// far quicker than the whole one.
+    /// </summary>
+    public AtlasImage Part(IEnumerable<string> names)
+    {
+        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        var picked = new List<AtlasRegion>();
+        foreach (AtlasRegion r in Regions)
+        {
+            if (wanted.Contains(r.Name))
+            {
+                picked.Add(r);
+            }
+        }
+
+        picked.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Name, b.Name));
+        int width = Padding + PatchSize + Padding;
+        foreach (AtlasRegion r in picked)
+        {
+            width = Math.Max(width, r.Width + 2 * Padding);
+        }
+
+        width = Math.Max(width, Math.Min(Bitmap.Width, 1020));
+        var skyline = new List<(int X, int Width, int Y)> { (Padding, width - Padding, Padding) };
+        Raise(skyline, Padding, PatchSize + Padding, Padding + PatchSize + Padding);
+        var placed = new List<AtlasRegion>(picked.Count);
+        foreach (AtlasRegion r in picked)
+        {
+            (int x, int y) = Lowest(skyline, r.Width + Padding, width);
+            placed.Add(new AtlasRegion(r.Name, x, y, r.Width, r.Height));
+            Raise(skyline, x, r.Width + Padding, y + r.Height + Padding);
+        }
+
+        int height = skyline.Max(s => s.Y);
+        width += int.IsPow2(width) ? 1 : 0;
+        height += int.IsPow2(height) ? 1 : 0;
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using SKPixmap source = Bitmap.PeekPixels();
+        Copy(source, bitmap, new AtlasRegion("patch", Padding, Padding, PatchSize, PatchSize), Padding, Padding);
+        for (int i = 0; i < picked.Count; i++)
+        {
+            Copy(source, bitmap, picked[i], placed[i].X, placed[i].Y);
+        }
+
+        return new AtlasImage(bitmap, placed);
+    }
+
+    // The region's pixels, as they are, into the bitmap at (x, y).
+    private static void Copy(SKPixmap source, SKBitmap into, AtlasRegion r, int x, int y)
+    {
+        var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        nint at = into.GetPixels() + (y * into.RowBytes) + (x * 4);
+        source.ReadPixels(info, at, into.RowBytes, r.X, r.Y);
+    }
+
     // Where a picture this wide (its padding included) sits lowest on the skyline, the leftmost of equals.
-    private static (int X, int Y) Lowest(List<(int X, int Width, int Y)> skyline, int width)
+    private static (int X, int Y) Lowest(List<(int X, int Width, int Y)> skyline, int width, int atlasWidth = AtlasWidth)
     {
         (int X, int Y) best = (Padding, int.MaxValue);
-        for (int i = 0; i < skyline.Count && skyline[i].X + width <= AtlasWidth; i++)
+        for (int i = 0; i < skyline.Count && skyline[i].X + width <= atlasWidth; i++)
         {
             int top = 0;
             for (int j = i, covered = 0; covered < width; j++)
