@@ -80,6 +80,7 @@ public sealed class ArtAtlas : IDisposable
         }
 
         using AtlasImage part = image.Part(arts);
+        StartupTrace.Mark("first art cut");
         texture = GpuImage.Upload(part.Bitmap);
         standIn = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         foreach (AtlasRegion r in part.Regions)

@@ -251,25 +251,34 @@ public sealed class AtlasImage : IDisposable
             }
         }
 
+        // Rows of pictures, tallest first, the patch leading the first row: plain sums, so that the start that
+        // waits on this compiles little for it.
         picked.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Name, b.Name));
-        int width = Padding + PatchSize + Padding;
+        int width = Math.Min(Bitmap.Width, 1020);
         foreach (AtlasRegion r in picked)
         {
             width = Math.Max(width, r.Width + 2 * Padding);
         }
 
-        width = Math.Max(width, Math.Min(Bitmap.Width, 1020));
-        var skyline = new List<(int X, int Width, int Y)> { (Padding, width - Padding, Padding) };
-        Raise(skyline, Padding, PatchSize + Padding, Padding + PatchSize + Padding);
         var placed = new List<AtlasRegion>(picked.Count);
+        int x = Padding + PatchSize + Padding;
+        int rowY = Padding;
+        int rowHeight = PatchSize;
         foreach (AtlasRegion r in picked)
         {
-            (int x, int y) = Lowest(skyline, r.Width + Padding, width);
-            placed.Add(new AtlasRegion(r.Name, x, y, r.Width, r.Height));
-            Raise(skyline, x, r.Width + Padding, y + r.Height + Padding);
+            if (x + r.Width + Padding > width)
+            {
+                rowY += rowHeight + Padding;
+                rowHeight = 0;
+                x = Padding;
+            }
+
+            placed.Add(new AtlasRegion(r.Name, x, rowY, r.Width, r.Height));
+            x += r.Width + Padding;
+            rowHeight = Math.Max(rowHeight, r.Height);
         }
 
-        int height = skyline.Max(s => s.Y);
+        int height = rowY + rowHeight + Padding;
         width += int.IsPow2(width) ? 1 : 0;
         height += int.IsPow2(height) ? 1 : 0;
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -293,10 +302,10 @@ public sealed class AtlasImage : IDisposable
     }
 
     // Where a picture this wide (its padding included) sits lowest on the skyline, the leftmost of equals.
-    private static (int X, int Y) Lowest(List<(int X, int Width, int Y)> skyline, int width, int atlasWidth = AtlasWidth)
+    private static (int X, int Y) Lowest(List<(int X, int Width, int Y)> skyline, int width)
     {
         (int X, int Y) best = (Padding, int.MaxValue);
-        for (int i = 0; i < skyline.Count && skyline[i].X + width <= atlasWidth; i++)
+        for (int i = 0; i < skyline.Count && skyline[i].X + width <= AtlasWidth; i++)
         {
             int top = 0;
             for (int j = i, covered = 0; covered < width; j++)

@@ -122,6 +122,7 @@ public sealed class SceneRenderer
         }
 
         texts.RasterizeExpectedBeside();
+        StartupTrace.Mark("texts sent");
         atlas.UploadFirst(arts);
     }
 
