@@ -339,8 +339,8 @@ public sealed class DesktopApp
             firstFrameShown.TrySetCanceled(); // silent: the clips are never made
         }
 
-        // The atlas's picture stays until the first frame is up: it goes to the graphics card just before
-        // that frame, beside its texts, and the window's icon is cut from it after, as the frame needs none.
+        // The atlas's picture stays until the first frame is up: the pictures that frame draws go to the
+        // graphics card just before it, beside its texts, and the whole atlas and the window's icon after.
         iconSource = art();
         StartupTrace.Mark("atlas joined");
         var atlas = new ArtAtlas(iconSource);
@@ -558,6 +558,7 @@ public sealed class DesktopApp
                 StartupTrace.Mark(StartupTrace.FirstFrame);
                 firstFrameShown.TrySetResult();
                 Task.Run(JitProfile.Finish);
+                renderer.UploadAllArt(); // before the icon: that frees the atlas's picture
                 GiveIcon();
             }
 

@@ -6,7 +6,8 @@ namespace Updraft.Desktop.Rendering;
 /// The atlas on the graphics card and where each picture sits in it. While it lives, raylib's shapes are
 /// drawn from its white patch, so a frame's shapes and sprites sample one texture: they batch together, and
 /// a software renderer has one kind of texture less to compile its drawing code for. The picture goes to
-/// the graphics card at <see cref="Upload"/> (or the first draw), so that a start can do other work beside it.
+/// the graphics card at <see cref="Upload"/> (or the first draw), so that a start can do other work beside it;
+/// a start's first frame may draw from a small stand-in of just its own pictures (<see cref="UploadFirst"/>).
 /// </summary>
 public sealed class ArtAtlas : IDisposable
 {
@@ -14,6 +15,9 @@ public sealed class ArtAtlas : IDisposable
     // a struct would be compiled while the first frame waits.
     private readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
     private AtlasImage? image;
+    // While the stand-in is up: where its pictures sit in it.
+    private Dictionary<string, AtlasRegion>? standIn;
+    private Texture2D texture;
 
     /// <summary>Reads where the pictures sit; <paramref name="atlas"/> must stay undisposed until <see cref="Upload"/>.</summary>
     public ArtAtlas(AtlasImage atlas)
@@ -30,17 +34,30 @@ public sealed class ArtAtlas : IDisposable
     {
         get
         {
-            Upload();
-            return field;
-        }
+            if (standIn is null)
+            {
+                Upload();
+            }
 
-        private set;
+            return texture;
+        }
     }
 
     public int Count => regions.Count;
 
     public bool TryGet(string art, out Rectangle region)
     {
+        if (standIn is not null && standIn.TryGetValue(art, out AtlasRegion? s))
+        {
+            region = new Rectangle(s.X, s.Y, s.Width, s.Height);
+            return true;
+        }
+
+        if (standIn is not null && regions.ContainsKey(art))
+        {
+            Upload(); // a picture the stand-in lacks: the whole atlas, at once
+        }
+
         if (regions.TryGetValue(art, out AtlasRegion? r))
         {
             region = new Rectangle(r.X, r.Y, r.Width, r.Height);
@@ -51,7 +68,30 @@ public sealed class ArtAtlas : IDisposable
         return false;
     }
 
-    /// <summary>Puts the picture on the graphics card, once.</summary>
+    /// <summary>
+    /// Puts a small atlas of just these pictures on the graphics card, to draw from until <see cref="Upload"/>:
+    /// the same pixels and the same white patch, so a frame drawn from it looks the same.
+    /// </summary>
+    public void UploadFirst(IEnumerable<string> arts)
+    {
+        if (image is null || standIn is not null)
+        {
+            return;
+        }
+
+        using AtlasImage part = image.Part(arts);
+        StartupTrace.Mark("first art cut");
+        texture = GpuImage.Upload(part.Bitmap);
+        standIn = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+        foreach (AtlasRegion r in part.Regions)
+        {
+            standIn[r.Name] = r;
+        }
+
+        SetShapes();
+    }
+
+    /// <summary>Puts the whole picture on the graphics card, once, in place of any stand-in.</summary>
     public void Upload()
     {
         if (image is null)
@@ -59,19 +99,33 @@ public sealed class ArtAtlas : IDisposable
             return;
         }
 
-        Texture = GpuImage.Upload(image.Bitmap);
+        Texture2D previous = texture;
+        texture = GpuImage.Upload(image.Bitmap);
         image = null;
+        SetShapes();
+        if (standIn is not null)
+        {
+            // Draws queued from the stand-in go out before it goes (this may come in the middle of a frame).
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(previous);
+            standIn = null;
+        }
+    }
+
+    private void SetShapes()
+    {
         AtlasRegion patch = AtlasImage.ShapesPatch;
-        Raylib.SetShapesTexture(Texture, new Rectangle(patch.X, patch.Y, patch.Width, patch.Height));
+        Raylib.SetShapesTexture(texture, new Rectangle(patch.X, patch.Y, patch.Width, patch.Height));
     }
 
     public void Dispose()
     {
         image = null;
-        if (Texture.Id != 0)
+        standIn = null;
+        if (texture.Id != 0)
         {
             Raylib.SetShapesTexture(default, default); // back to raylib's own white pixel
-            Raylib.UnloadTexture(Texture);
+            Raylib.UnloadTexture(texture);
         }
     }
 }

@@ -233,6 +233,74 @@ public sealed class AtlasImage : IDisposable
         return new AtlasImage(bitmap, regions);
     }
 
+    /// <summary>
+    /// A small atlas of just the named pictures (unknown names are skipped), each with the same pixels as
+    /// here and clear texels around it, and the white patch where it is here: a start puts it on the graphics
+    /// card for its first frame, which draws only some of the art, and the driver sets up a small texture
+    /// far quicker than the whole one.
+    /// </summary>
+    public AtlasImage Part(IEnumerable<string> names)
+    {
+        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        var picked = new List<AtlasRegion>();
+        foreach (AtlasRegion r in Regions)
+        {
+            if (wanted.Contains(r.Name))
+            {
+                picked.Add(r);
+            }
+        }
+
+        // Rows of pictures, tallest first, the patch leading the first row: plain sums, so that the start that
+        // waits on this compiles little for it.
+        picked.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Name, b.Name));
+        int width = Math.Min(Bitmap.Width, 1020);
+        foreach (AtlasRegion r in picked)
+        {
+            width = Math.Max(width, r.Width + 2 * Padding);
+        }
+
+        var placed = new List<AtlasRegion>(picked.Count);
+        int x = Padding + PatchSize + Padding;
+        int rowY = Padding;
+        int rowHeight = PatchSize;
+        foreach (AtlasRegion r in picked)
+        {
+            if (x + r.Width + Padding > width)
+            {
+                rowY += rowHeight + Padding;
+                rowHeight = 0;
+                x = Padding;
+            }
+
+            placed.Add(new AtlasRegion(r.Name, x, rowY, r.Width, r.Height));
+            x += r.Width + Padding;
+            rowHeight = Math.Max(rowHeight, r.Height);
+        }
+
+        int height = rowY + rowHeight + Padding;
+        width += int.IsPow2(width) ? 1 : 0;
+        height += int.IsPow2(height) ? 1 : 0;
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using SKPixmap source = Bitmap.PeekPixels();
+        Copy(source, bitmap, new AtlasRegion("patch", Padding, Padding, PatchSize, PatchSize), Padding, Padding);
+        for (int i = 0; i < picked.Count; i++)
+        {
+            Copy(source, bitmap, picked[i], placed[i].X, placed[i].Y);
+        }
+
+        return new AtlasImage(bitmap, placed);
+    }
+
+    // The region's pixels, as they are, into the bitmap at (x, y).
+    private static void Copy(SKPixmap source, SKBitmap into, AtlasRegion r, int x, int y)
+    {
+        var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        nint at = into.GetPixels() + (y * into.RowBytes) + (x * 4);
+        source.ReadPixels(info, at, into.RowBytes, r.X, r.Y);
+    }
+
     // Where a picture this wide (its padding included) sits lowest on the skyline, the leftmost of equals.
     private static (int X, int Y) Lowest(List<(int X, int Width, int Y)> skyline, int width)
     {

@@ -82,16 +82,35 @@ public sealed class SceneRenderer
     }
 
     /// <summary>
-    /// Readies the first frame: the interface's new texts are rasterised on another core while the atlas goes
-    /// to the graphics card, the two longest steps of a start's first frame.
+    /// Readies the first frame: the interface's new texts are rasterised on another core while the pictures
+    /// that frame draws go to the graphics card as a small atlas of their own, the two longest steps of a
+    /// start's first frame. The whole atlas follows at <see cref="UploadAllArt"/>.
     /// </summary>
     public void Ready(Runtime runtime)
     {
+        double realTime = runtime.Time.RealTime;
+        var arts = new HashSet<string>(StringComparer.Ordinal);
         ui.CollectInterface(runtime.Objects);
+        world.CollectWorld(runtime.Objects, ui, onInterface);
+        for (int i = 0; i < world.Count; i++)
+        {
+            arts.Add(SpriteArt(world[i].Object, realTime));
+        }
+
+        for (int i = 0; i < onInterface.Count; i++)
+        {
+            arts.Add(SpriteArt(onInterface[i].Object, realTime));
+        }
+
         for (int i = 0; i < ui.Count; i++)
         {
             ref DrawItem item = ref ui[i];
             GameObject o = item.Object;
+            if (item.Kind == DrawKind.Image)
+            {
+                arts.Add(o.Image!.Art);
+            }
+
             if (item.Kind == DrawKind.Text)
             {
                 texts.Expect(o.Text!, LetterHeight(o));
@@ -103,8 +122,15 @@ public sealed class SceneRenderer
         }
 
         texts.RasterizeExpectedBeside();
-        atlas.Upload();
+        StartupTrace.Mark("texts sent");
+        atlas.UploadFirst(arts);
     }
+
+    /// <summary>The whole atlas in place of the first frame's, once that frame is on screen.</summary>
+    public void UploadAllArt() => atlas.Upload();
+
+    private static string SpriteArt(GameObject o, double realTime) =>
+        o.Animator is { } animator ? animator.CurrentArt(o.Sprite!.Art, realTime) : o.Sprite!.Art;
 
     private static float LetterHeight(GameObject o) => o.Text!.Size * MathF.Abs(o.LocalScale.Y) * View.PixelsPerUnit;
 
@@ -163,7 +189,7 @@ public sealed class SceneRenderer
     {
         Sprite sprite = o.Sprite!;
         Vector3 position = DrawnPosition(o, blend);
-        string art = o.Animator is { } animator ? animator.CurrentArt(sprite.Art, realTime) : sprite.Art;
+        string art = SpriteArt(o, realTime);
         Vector2 size = new Vector2(MathF.Abs(sprite.Size.X * o.LocalScale.X), MathF.Abs(sprite.Size.Y * o.LocalScale.Y)) * View.PixelsPerUnit;
         Orientation(o, out float rotation, out bool flipX, out bool flipY);
         DrawArt(art, view.ToScreen(position), size, rotation, flipX, flipY, Paint.Of(sprite.Tint));

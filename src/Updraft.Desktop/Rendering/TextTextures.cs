@@ -213,6 +213,7 @@ public sealed class TextTextures : IDisposable
         {
             beside = null;
             ready = task.GetAwaiter().GetResult();
+            StartupTrace.Mark("texts joined");
         }
     }
 

@@ -105,6 +105,32 @@ public sealed class AtlasImageTests : IDisposable
         Assert.InRange(atlas.Bitmap.Height, 804, 805);
     }
 
+    [Fact]
+    public void A_first_frames_atlas_holds_just_the_named_pictures_pixel_for_pixel_with_clear_texels_around_and_the_white_patch()
+    {
+        using AtlasImage atlas = AtlasImage.Load(Art, cacheFolder: null, bakedFolder: null, log.Add);
+
+        using AtlasImage part = atlas.Part(["dot", "nothing of that name"]);
+
+        AtlasRegion from = atlas.Regions.Single(r => r.Name == "dot");
+        AtlasRegion to = Assert.Single(part.Regions);
+        Assert.Equal(("dot", from.Width, from.Height), (to.Name, to.Width, to.Height));
+        Assert.False(int.IsPow2(part.Bitmap.Width) || int.IsPow2(part.Bitmap.Height));
+        Assert.True(part.Bitmap.ByteCount < atlas.Bitmap.ByteCount);
+        // One clear texel round the picture: filtering at its edges reads what it reads in the whole atlas.
+        for (int y = -1; y <= from.Height; y++)
+        {
+            for (int x = -1; x <= from.Width; x++)
+            {
+                bool inside = x >= 0 && y >= 0 && x < from.Width && y < from.Height;
+                Assert.Equal(inside ? atlas.Bitmap.GetPixel(from.X + x, from.Y + y) : SkiaSharp.SKColors.Empty, part.Bitmap.GetPixel(to.X + x, to.Y + y));
+            }
+        }
+
+        AtlasRegion patch = AtlasImage.ShapesPatch;
+        Assert.Equal(SkiaSharp.SKColors.White, part.Bitmap.GetPixel(patch.X, patch.Y));
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("relative")]
