@@ -86,9 +86,10 @@ run_linux() {
     [[ -f "$folder/$f" ]] || fault "linux-x64: $f is missing"
   done
 
-  # Scene 1 is the menu; 60 frames give it time to draw its art.
+  # Scene 1 is the menu; 60 frames give it time to draw its art. The X authority file stays in the scratch
+  # home: a folder xvfb-run makes for it itself, when it cannot be removed, turns the run's code into 5.
   if ! timeout 120 env -i PATH="$path" HOME="$home" \
-    xvfb-run -a -s "-screen 0 1280x1024x24" "$folder/Updraft" --scene 1 --frames 60 --screenshot "$shot" \
+    xvfb-run -a -f "$home/Xauthority" -s "-screen 0 1280x1024x24" "$folder/Updraft" --scene 1 --frames 60 --screenshot "$shot" \
     >"$scratch/run.log" 2>&1; then
     cat "$scratch/run.log" >&2
     fault "linux-x64: the published program did not run from a clean environment"

@@ -57,8 +57,10 @@ public sealed class ProgramHome : IDisposable
     public string Path(string name) => System.IO.Path.Combine(Folder, name);
 
     /// <summary>The program in a window under xvfb (the caller's test is an <see cref="XvfbFactAttribute"/>).</summary>
+    // The X authority file lives in this home: left to itself, xvfb-run makes a folder of its own for it
+    // and, when that cannot be removed at the end, exits with 5 in place of the program's own code.
     public (int Code, string Stdout, string Stderr) RunInWindow(params string[] args) =>
-        Run(XvfbFactAttribute.FindXvfbRun(Environment.GetEnvironmentVariable("PATH"))!, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), .. args], display: null);
+        Run(XvfbFactAttribute.FindXvfbRun(Environment.GetEnvironmentVariable("PATH"))!, ["-a", "-f", Path("Xauthority"), "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), .. args], display: null);
 
     /// <summary>Runs a program in this home; <paramref name="display"/> null keeps DISPLAY, empty removes it.</summary>
     public (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? display)
