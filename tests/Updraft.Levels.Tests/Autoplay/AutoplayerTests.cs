@@ -19,6 +19,19 @@ public class AutoplayerTests
         Assert.Equal(0, r.HeartsLost);
         Assert.True(r.Worms >= 10, $"only {r.Worms} worms eaten");
         Assert.True(r.LowestEnergy > 20, $"energy fell to {r.LowestEnergy}");
+        Assert.Equal("", r.ReplayFile);
+    }
+
+    // Asked to, a finished run leaves its replay too, to be watched in the window, and it plays back alike.
+    [Fact]
+    public void A_finished_run_asked_to_keep_its_replay_leaves_one_that_matches()
+    {
+        string folder = Directory.CreateTempSubdirectory("updraft-kept").FullName;
+        RunResult r = PlayCommand.PlayOne(1, 1, AutoplaySettings.Normal, EpisodeRun.DefaultFrameTime, folder, LevelFixtures.Climb, keepReplay: true);
+
+        Assert.True(r.Finished);
+        Assert.True(File.Exists(r.ReplayFile), "no replay at " + r.ReplayFile);
+        Assert.Equal(0, Updraft.Levels.Autoplay.Replays.PlayBack(r.ReplayFile, LevelFixtures.Climb));
     }
 
     [Fact]
