@@ -313,7 +313,6 @@ public sealed class PhysicsWorld
                 b.Teleported = false;
             }
 
-            b.Object.PreviousPosition = b.Object.Position;
             if (b.Kind == BodyKind.Dynamic && b.GravityScale != 0f)
             {
                 AetherVector2 v = n.LinearVelocity;
@@ -354,16 +353,20 @@ public sealed class PhysicsWorld
 
         collecting = false;
 
+        // The place before the step is kept here rather than before it: nothing moves an object during the
+        // step, and each object is then visited once a step.
         foreach (RigidBody b in all)
         {
-            Body n = b.Native!;
+            GameObject o = b.Object;
+            Vector3 was = o.Position;
+            o.PreviousPosition = was;
             if (b.Kind == BodyKind.Static)
             {
                 continue;
             }
 
-            AetherVector2 p = n.Position;
-            b.Object.MoveFromPhysics(new Vector3(p.X, p.Y, b.Object.Position.Z));
+            AetherVector2 p = b.Native!.Position;
+            o.MoveFromPhysics(new Vector3(p.X, p.Y, was.Z));
         }
 
         LastStepContacts = pending.Count;
