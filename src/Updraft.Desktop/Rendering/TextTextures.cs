@@ -30,10 +30,9 @@ public sealed class TextTextures : IDisposable
     {
         if (live.TryGetValue(text, out TextTexture? entry))
         {
-            // The colour test runs only when the text's colour has changed since its last draw.
-            bool outline = entry.Colour == text.Color ? entry.Outlined : TextLook.Outlined(text.Color);
+            bool shows = Shows(entry, text, letterHeight, out bool outline);
             entry.Colour = text.Color;
-            if (entry.Version == text.Version && entry.Bold == text.Bold && entry.Outlined == outline && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f)
+            if (shows)
             {
                 return entry;
             }
@@ -59,8 +58,7 @@ public sealed class TextTextures : IDisposable
         bool outline;
         if (live.TryGetValue(text, out TextTexture? entry))
         {
-            outline = entry.Colour == text.Color ? entry.Outlined : TextLook.Outlined(text.Color);
-            if (entry.Version == text.Version && entry.Bold == text.Bold && entry.Outlined == outline && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f)
+            if (Shows(entry, text, letterHeight, out outline))
             {
                 return;
             }
@@ -196,6 +194,14 @@ public sealed class TextTextures : IDisposable
         {
             Raylib.UnloadTexture(t.Texture);
         }
+    }
+
+    // Whether a text's picture still shows it, and the outline the text wants: the colour test runs only when
+    // the text's colour has changed since its last draw.
+    private static bool Shows(TextTexture entry, UiText text, float letterHeight, out bool outline)
+    {
+        outline = entry.Colour == text.Color ? entry.Outlined : TextLook.Outlined(text.Color);
+        return entry.Version == text.Version && entry.Bold == text.Bold && entry.Outlined == outline && MathF.Abs(entry.LetterHeight - letterHeight) < 0.01f;
     }
 
     private void Expect(Wanted wanted)

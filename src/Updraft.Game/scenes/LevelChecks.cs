@@ -243,6 +243,7 @@ internal static class LevelChecks
     // section; one that hangs a little too high never fires, and nothing says so in play.
     private static void SpawnPoints(LevelFile level, LevelDiagnostics diagnostics)
     {
+        const float r = Templates.OneShotSpawnTemplate.Radius;
         foreach (LevelSection section in level.Sections)
         {
             foreach (LevelPiece s in section.Pieces)
@@ -252,7 +253,6 @@ internal static class LevelChecks
                     continue;
                 }
 
-                float r = Templates.OneShotSpawnTemplate.Radius;
                 bool touches = section.Pieces.Exists(p => p.Kind == PieceKind.Platform
                     && MathF.Abs(p.X - s.X) <= (p.Syntax.Size.X / 2f) + r
                     && MathF.Abs(p.Y - s.Y) <= (p.Syntax.Size.Y / 2f) + r);
