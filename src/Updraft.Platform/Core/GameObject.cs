@@ -43,6 +43,8 @@ public sealed class GameObject
     private Vector3 otherRight; // the facing before the last turn, and its angles
     private Vector3 otherAngles;
     private bool rightKnown;
+    private bool isDestroyed;
+    private bool activeInHierarchy = true;
     private bool otherKnown;
     private bool rightStale = true;
     private bool activeSelf = true;
@@ -108,7 +110,19 @@ public sealed class GameObject
     public UiText? Text { get; private set; }
 
     /// <summary>True once the object has gone; every hook and contact of it has stopped.</summary>
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>Neither destroyed nor switched off, in one field: the hook walks ask it of every script's object.</summary>
+    internal bool HearsHooks { get; private set; } = true;
+
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            HearsHooks = !value && activeInHierarchy;
+            Runtime.LivenessChanged();
+        }
+    }
 
     /// <summary>Destruction has been asked for and takes place at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
@@ -153,7 +167,19 @@ public sealed class GameObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and all its ancestors: only then its scripts get hooks and it is drawn.</summary>
-    public bool ActiveInHierarchy { get; private set; } = true;
+    public bool ActiveInHierarchy
+    {
+        get => activeInHierarchy;
+        private set
+        {
+            if (activeInHierarchy != value)
+            {
+                activeInHierarchy = value;
+                HearsHooks = value && !isDestroyed;
+                Runtime.LivenessChanged();
+            }
+        }
+    }
 
     public Vector3 Position
     {
@@ -466,11 +492,26 @@ public sealed class GameObject
     }
 
     /// <summary>Physics writes a body's position back; bodies below it that have their own motion stay put.</summary>
-    internal void MoveFromPhysics(Vector3 value)
+    /// <summary>A still body's place after a step: where it was is where it is.</summary>
+    internal void KeepPlaceForStep()
     {
         Resolve();
-        Vector3 delta = value - position;
-        position = value;
+        previousPosition = position;
+    }
+
+    /// <summary>A moving body's place after a step; the place before it becomes the previous one.</summary>
+    internal void MoveFromPhysics(float x, float y)
+    {
+        Resolve();
+        Vector3 was = position;
+        previousPosition = was;
+        position = new Vector3(x, y, was.Z);
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        Vector3 delta = position - was;
         foreach (GameObject child in CollectionsMarshal.AsSpan(children))
         {
             child.ShiftFollowingPhysicsParent(delta);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Updraft.Platform.Ads;
 using Updraft.Platform.Audio;
@@ -34,6 +35,8 @@ public sealed class Runtime
     private readonly List<HookEntry> stepScripts = new(256);
     private readonly List<SceneScript> debugScripts = new(16);
     private List<SceneScript>?[] byType = new List<SceneScript>?[64]; // indexed by ScriptSlot
+    private FoundScript[] found = new FoundScript[64]; // the last search's answers, by ScriptSlot
+    private int livenessStamp = 1; // moves on whenever an object comes, goes or switches; no answer is kept at 0
     private readonly LocalAdService? localAds;
     private int? sceneToLoad;
     private double accumulator;
@@ -215,22 +218,46 @@ public sealed class Runtime
         pending.AnyDestroyedNow = true;
     }
 
+    // Inlined into the asking script, where the class is known, so its slot is a constant there rather than
+    // a look-up in shared generic code; the search itself is not generic.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? FindLive<T>()
-        where T : SceneScript
+        where T : SceneScript => (T?)FindLiveIn(ScriptSlot.For<T>.Index);
+
+    /// <summary>
+    /// The first live script of a class, as kept from the last search while no object has come, gone or
+    /// switched since: scripts ask every frame, and the answer seldom changes.
+    /// </summary>
+    private SceneScript? FindLiveIn(int slot)
     {
-        int slot = ScriptSlot.For<T>.Index;
+        if (slot < found.Length && found[slot].Stamp == livenessStamp)
+        {
+            return found[slot].Script;
+        }
+
+        SceneScript? live = SearchLive(slot);
+        if (slot >= found.Length)
+        {
+            Array.Resize(ref found, Math.Max(slot + 1, found.Length * 2));
+        }
+
+        found[slot] = new FoundScript(live, livenessStamp);
+        return live;
+    }
+
+    private SceneScript? SearchLive(int slot)
+    {
         List<SceneScript>? list = slot < byType.Length ? byType[slot] : null;
         if (list is null)
         {
             return null;
         }
 
-        for (int i = 0; i < list.Count; i++)
+        foreach (SceneScript s in CollectionsMarshal.AsSpan(list))
         {
-            GameObject o = list[i].Host;
-            if (!o.IsDestroyed && o.ActiveInHierarchy)
+            if (s.Host.HearsHooks)
             {
-                return (T)list[i];
+                return s;
             }
         }
 
@@ -263,8 +290,19 @@ public sealed class Runtime
         Audio.Update();
     }
 
+    /// <summary>An object was destroyed or switched, or a script joined: every kept answer of a search is stale.</summary>
+    internal void LivenessChanged()
+    {
+        if (++livenessStamp == int.MaxValue)
+        {
+            Array.Clear(found); // a stamp is never met twice
+            livenessStamp = 1;
+        }
+    }
+
     internal void OnScriptAdded(GameObject obj, SceneScript script)
     {
+        LivenessChanged();
         int slot = ScriptSlot.Of(script.GetType());
         if (slot >= byType.Length)
         {
@@ -304,11 +342,7 @@ public sealed class Runtime
 
     internal void StartRoutine(SceneScript owner, IEnumerator<Wait> body) => scheduler.Start(owner, body);
 
-    private static bool IsLive(SceneScript s)
-    {
-        GameObject o = s.Host;
-        return !o.IsDestroyed && o.ActiveInHierarchy;
-    }
+    private static bool IsLive(SceneScript s) => s.Host.HearsHooks;
 
     /// <summary>Moves real time, game time and the scheduler's clock on by one frame; returns its game seconds.</summary>
     private float AdvanceClocks(float realSeconds)
@@ -357,7 +391,7 @@ public sealed class Runtime
         for (int i = 0; i < list.Length; i++)
         {
             (SceneScript s, GameObject host) = list[i];
-            if (host.IsDestroyed || !host.ActiveInHierarchy)
+            if (!host.HearsHooks)
             {
                 continue;
             }
@@ -384,7 +418,7 @@ public sealed class Runtime
         for (int i = 0; i < list.Length; i++)
         {
             (SceneScript s, GameObject host) = list[i];
-            if (host.IsDestroyed || !host.ActiveInHierarchy)
+            if (!host.HearsHooks)
             {
                 continue;
             }
@@ -611,6 +645,7 @@ public sealed class Runtime
 
     private void Compact()
     {
+        LivenessChanged();
         scheduler.OwnersGone();
         objects.RemoveAll(static o => o.IsDestroyed);
         frameScripts.RemoveAll(static e => e.Host.IsDestroyed);
@@ -709,6 +744,9 @@ public sealed class Runtime
             source.Play();
         }
     }
+
+    // A kept answer of a live-script search and the moment it holds for.
+    private readonly record struct FoundScript(SceneScript? Script, int Stamp);
 
     // The object beside its script, so the loop's liveness check does not wait on the script to load.
     private readonly record struct HookEntry(SceneScript Script, GameObject Host);

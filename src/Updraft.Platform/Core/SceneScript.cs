@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Updraft.Platform.Ads;
 using Updraft.Platform.Audio;
 using Updraft.Platform.Diagnostics;
@@ -89,6 +90,7 @@ public abstract class SceneScript
     protected int ActiveSceneIndex => Runtime.ActiveSceneIndex;
 
     /// <summary>The single live instance of a script class, or null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected T? FindLive<T>()
         where T : SceneScript => Runtime.FindLive<T>();
 

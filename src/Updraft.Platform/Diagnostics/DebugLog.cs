@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Updraft.Platform.Diagnostics;
 
@@ -17,12 +18,21 @@ public sealed class DebugLog
     private readonly int[] keptValues = new int[KeptLines];
     private readonly string?[] keptLines = new string?[KeptLines];
     private int nextKept;
+    private bool listening; // beside the sinks, so an unheard line costs one field read where it is written
 
-    public bool IsListening => sinks.Count > 0;
+    public bool IsListening => listening;
 
-    public void Attach(ILogSink sink) => sinks.Add(sink);
+    public void Attach(ILogSink sink)
+    {
+        sinks.Add(sink);
+        listening = true;
+    }
 
-    public void Detach(ILogSink sink) => sinks.Remove(sink);
+    public void Detach(ILogSink sink)
+    {
+        sinks.Remove(sink);
+        listening = sinks.Count > 0;
+    }
 
     public void Write(string line)
     {
@@ -32,13 +42,25 @@ public sealed class DebugLog
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Write(string prefix, int value)
     {
-        if (sinks.Count == 0)
+        if (listening)
         {
-            return;
+            WriteKept(prefix, value);
         }
+    }
 
+    public void Write(string prefix, float value)
+    {
+        if (listening)
+        {
+            Write(prefix + value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void WriteKept(string prefix, int value)
+    {
         int slot = -1;
         for (int i = 0; i < KeptLines; i++)
         {
@@ -65,15 +87,5 @@ public sealed class DebugLog
         }
 
         Write(line);
-    }
-
-    public void Write(string prefix, float value)
-    {
-        if (sinks.Count == 0)
-        {
-            return;
-        }
-
-        Write(prefix + value.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -357,16 +357,14 @@ public sealed class PhysicsWorld
         // step, and each object is then visited once a step.
         foreach (RigidBody b in all)
         {
-            GameObject o = b.Object;
-            Vector3 was = o.Position;
-            o.PreviousPosition = was;
             if (b.Kind == BodyKind.Static)
             {
+                b.Object.KeepPlaceForStep();
                 continue;
             }
 
             AetherVector2 p = b.Native!.Position;
-            o.MoveFromPhysics(new Vector3(p.X, p.Y, was.Z));
+            b.Object.MoveFromPhysics(p.X, p.Y);
         }
 
         LastStepContacts = pending.Count;

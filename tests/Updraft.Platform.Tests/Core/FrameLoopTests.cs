@@ -177,6 +177,39 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void The_live_script_found_follows_its_objects_as_they_switch_go_and_join()
+    {
+        HeadlessHost host = Scenes.Start(_ => { });
+        Runtime rt = host.Runtime;
+        GameObject first = rt.CreateObject("first");
+        Probe a = first.AddScript<Probe>();
+        GameObject second = rt.CreateObject("second");
+        Probe b = second.AddScript<Probe>();
+        GameObject shelf = rt.CreateObject("shelf");
+        shelf.SetActive(false);
+        host.RunFrame();
+
+        Assert.Same(a, rt.FindLive<Probe>());
+        first.SetActive(false);
+        Assert.Same(b, rt.FindLive<Probe>());
+        first.SetActive(true);
+        Assert.Same(a, rt.FindLive<Probe>());
+        rt.DestroyNow(first);
+        Assert.Same(b, rt.FindLive<Probe>());
+        second.SetParent(shelf); // switched off with the shelf it now sits on
+        Assert.Null(rt.FindLive<Probe>());
+
+        Probe c = rt.CreateObject("third").AddScript<Probe>();
+        Assert.Same(c, rt.FindLive<Probe>());
+        rt.Destroy(c.Object);
+        Assert.Same(c, rt.FindLive<Probe>()); // present until the frame ends
+        host.RunFrame();
+        Assert.Null(rt.FindLive<Probe>());
+        shelf.SetActive(true);
+        Assert.Same(b, rt.FindLive<Probe>());
+    }
+
+    [Fact]
     public void A_kept_object_survives_loads_and_its_second_copy_is_gone_before_it_begins()
     {
         GameObject? kept = null;
