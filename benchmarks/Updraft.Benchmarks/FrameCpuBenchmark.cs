@@ -11,8 +11,8 @@ namespace Updraft.Benchmarks;
 internal static class FrameCpuBenchmark
 {
     public const string ChildVerb = "child-frame-cpu";
-    private const int Frames = 360;
-    private const int Skipped = 60; // the start, and the clips still being made in the background
+    internal const int Frames = 360;
+    internal const int Skipped = 60; // the start, and the clips still being made in the background
 
     public static int Run()
     {
@@ -62,12 +62,18 @@ internal static class FrameCpuBenchmark
             else if (frame == Frames)
             {
                 self.Refresh();
-                double cpuMs = (self.TotalProcessorTime - cpuFrom).TotalMilliseconds;
-                double wallSeconds = Stopwatch.GetElapsedTime(wallFrom).TotalSeconds;
-                int counted = Frames - Skipped;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{counted / wallSeconds:F0} frames/s, {cpuMs / counted:F2} ms of CPU a frame, {cpuMs / 1000 / wallSeconds:F2} cores busy"));
+                Console.WriteLine(Figures(self.TotalProcessorTime - cpuFrom, Stopwatch.GetElapsedTime(wallFrom)));
             }
         });
         return code;
+    }
+
+    /// <summary>The line of figures for the counted frames, given the CPU time and the wall time they took.</summary>
+    public static string Figures(TimeSpan cpu, TimeSpan wall)
+    {
+        double cpuMs = cpu.TotalMilliseconds;
+        double wallSeconds = wall.TotalSeconds;
+        int counted = Frames - Skipped;
+        return string.Create(CultureInfo.InvariantCulture, $"{counted / wallSeconds:F0} frames/s, {cpuMs / counted:F2} ms of CPU a frame, {cpuMs / 1000 / wallSeconds:F2} cores busy");
     }
 }
