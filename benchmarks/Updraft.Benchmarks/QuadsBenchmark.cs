@@ -17,7 +17,15 @@ internal static class QuadsBenchmark
 {
     public const string RecordVerb = "child-quads-record";
     public const string BareVerb = "child-quads-bare";
+    public const string GameVerb = "child-quads-game";
     private const int Rounds = 3;
+    private const int Counted = 300;
+
+    // The start, then the runtime's compiler making the game's code again optimised on a thread of its own:
+    // after 60 frames it still takes about 0.6 ms a frame, after 600 the game's other threads are down to
+    // about what the bare program's are.
+    private const int Skipped = 600;
+    private const int Frames = Skipped + Counted;
 
     // The window's bars, as the game clears them.
     private static readonly Color BarColour = new(14, 16, 26, 255);
@@ -36,11 +44,10 @@ internal static class QuadsBenchmark
                 ["XDG_CONFIG_HOME"] = config,
                 ["XDG_CACHE_HOME"] = cache,
             };
-            int counted = FrameCpuBenchmark.Frames - FrameCpuBenchmark.Skipped;
-            Console.WriteLine($"quads: {counted} frames after {FrameCpuBenchmark.Skipped}, cap lifted to 1000, each run a new process, CPU the whole process's; {Rounds} rounds in turns, game then bare");
+            Console.WriteLine($"quads: {Counted} frames after {Skipped}, cap lifted to 1000, each run a new process, CPU the whole process's; {Rounds} rounds in turns, game then bare");
             foreach ((string scene, string name, string[] extra) in new[] { ("1", "menu", Array.Empty<string>()), ("2", "episode", new[] { "--tilt", "0.3" }) })
             {
-                string[] game = ["--scene", scene, "--frames", FrameCpuBenchmark.Frames.ToString(CultureInfo.InvariantCulture), "--data", Path.Combine(root, "data-" + name), .. extra];
+                string[] game = ["--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", Path.Combine(root, "data-" + name), .. extra];
                 string draws = Path.Combine(root, name + ".draws");
                 ChildRun.Run([RecordVerb, draws, .. game], environment);
                 DrawFile file = DrawFile.Read(draws);
@@ -48,10 +55,13 @@ internal static class QuadsBenchmark
                 var ratios = new List<double>();
                 for (int round = 0; round < Rounds; round++)
                 {
-                    (double gameFps, double gameMs) = Figures(ChildRun.Run([FrameCpuBenchmark.ChildVerb, .. game], environment).Lines);
-                    (double bareFps, double bareMs) = Figures(ChildRun.Run([BareVerb, draws, cache], environment).Lines);
+                    List<string> gameLines = ChildRun.Run([GameVerb, .. game], environment).Lines;
+                    List<string> bareLines = ChildRun.Run([BareVerb, draws, cache], environment).Lines;
+                    (double gameFps, double gameMs) = Figures(gameLines);
+                    (double bareFps, double bareMs) = Figures(bareLines);
                     ratios.Add(gameMs / bareMs);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"quads: {name}: game {gameMs:F2} ms of CPU a frame ({gameFps:F0} frames/s), bare Raylib-cs drawing the same {quads:F0} quads and {calls - quads:F0} shapes a frame {bareMs:F2} ms ({bareFps:F0} frames/s): {gameMs / bareMs:F2} x"));
+                    Console.WriteLine($"  game {Threads(gameLines)}; bare {Threads(bareLines)}");
                 }
 
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"quads: {name}: median {Stats.Median(ratios):F2} x the bare program ({string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}); window {file.Width} x {file.Height}"));
@@ -64,6 +74,9 @@ internal static class QuadsBenchmark
             Directory.Delete(root, recursive: true);
         }
     }
+
+    /// <summary>The game, nothing recorded, timed over the same frames as the bare program.</summary>
+    public static int Game(IReadOnlyList<string> args) => FrameCpuBenchmark.Child(args, Skipped, Frames);
 
     /// <summary>The game with every drawing call recorded into <paramref name="args"/>[0], frame by frame.</summary>
     public static int Record(IReadOnlyList<string> args)
@@ -121,6 +134,7 @@ internal static class QuadsBenchmark
         var self = Process.GetCurrentProcess();
         TimeSpan cpuFrom = default;
         long wallFrom = 0;
+        Dictionary<string, double> threadsFrom = [];
         for (int frame = 1; frame <= file.Frames.Count && !Raylib.WindowShouldClose(); frame++)
         {
             RecordedDraw[] calls = file.Frames[frame - 1];
@@ -139,16 +153,18 @@ internal static class QuadsBenchmark
             Raylib.EndMode2D();
             Raylib.EndScissorMode();
             Raylib.EndDrawing();
-            if (frame == FrameCpuBenchmark.Skipped)
+            if (frame == Skipped)
             {
+                threadsFrom = ThreadCpu.Take(); // read before the clocks start, so its own cost is not counted
                 self.Refresh();
                 cpuFrom = self.TotalProcessorTime;
                 wallFrom = Stopwatch.GetTimestamp();
             }
-            else if (frame == FrameCpuBenchmark.Frames)
+            else if (frame == Frames)
             {
                 self.Refresh();
-                Console.WriteLine(FrameCpuBenchmark.Figures(self.TotalProcessorTime - cpuFrom, Stopwatch.GetElapsedTime(wallFrom)));
+                Console.WriteLine(FrameCpuBenchmark.Figures(self.TotalProcessorTime - cpuFrom, Stopwatch.GetElapsedTime(wallFrom), Counted));
+                Console.WriteLine(FrameCpuBenchmark.ThreadsPrefix + ThreadCpu.Line(threadsFrom, ThreadCpu.Take(), Counted));
             }
         }
 
@@ -205,11 +221,14 @@ internal static class QuadsBenchmark
     // The calls and the textured quads a frame, over the timed frames.
     private static (double Calls, double Quads) PerFrame(DrawFile file)
     {
-        RecordedDraw[][] timed = file.Frames.Skip(FrameCpuBenchmark.Skipped).ToArray();
+        RecordedDraw[][] timed = file.Frames.Skip(Skipped).ToArray();
         double calls = timed.Average(f => f.Length);
         double quads = timed.Average(f => f.Count(c => c.Kind is DrawnKind.AtlasQuad or DrawnKind.TextQuad or DrawnKind.DotQuad));
         return (calls, quads);
     }
+
+    private static string Threads(List<string> lines) =>
+        lines.LastOrDefault(l => l.StartsWith(FrameCpuBenchmark.ThreadsPrefix, StringComparison.Ordinal))?[FrameCpuBenchmark.ThreadsPrefix.Length..] ?? "no threads read";
 
     // "310 frames/s, 20.28 ms of CPU a frame, ..." gives (310, 20.28).
     private static (double FramesPerSecond, double CpuMs) Figures(List<string> lines)

@@ -40,6 +40,9 @@ internal static class WindowVerbs
             case QuadsBenchmark.RecordVerb:
                 code = QuadsBenchmark.Record(rest);
                 return true;
+            case QuadsBenchmark.GameVerb:
+                code = QuadsBenchmark.Game(rest);
+                return true;
             case QuadsBenchmark.BareVerb:
                 code = QuadsBenchmark.Bare(rest);
                 return true;
