@@ -58,7 +58,11 @@ internal static class FrameCpuBenchmark
         Dictionary<string, double> threadsFrom = [];
         int code = StartupBenchmark.Game(args, frame =>
         {
-            if (frame == skipped)
+            if (frame == skipped / 4 || frame == skipped / 2)
+            {
+                ThreadCpu.Warm();
+            }
+            else if (frame == skipped)
             {
                 threadsFrom = ThreadCpu.Take(); // read before the clocks start, so its own cost is not counted
                 self.Refresh();

@@ -21,10 +21,10 @@ internal static class QuadsBenchmark
     private const int Rounds = 3;
     private const int Counted = 300;
 
-    // The start, then the runtime's compiler making the game's code again optimised on a thread of its own:
-    // after 60 frames it still takes about 0.6 ms a frame, after 600 the game's other threads are down to
-    // about what the bare program's are.
-    private const int Skipped = 600;
+    // The start, then the runtime's compiler making the game's code again optimised on a thread of its own,
+    // which goes on for about the first four seconds: over frames 61 to 360 it took 0.6 ms a frame of the
+    // game's; after 1800 frames it is done.
+    private const int Skipped = 1800;
     private const int Frames = Skipped + Counted;
 
     // The window's bars, as the game clears them.
@@ -45,9 +45,17 @@ internal static class QuadsBenchmark
                 ["XDG_CACHE_HOME"] = cache,
             };
             Console.WriteLine($"quads: {Counted} frames after {Skipped}, cap lifted to 1000, each run a new process, CPU the whole process's; {Rounds} rounds in turns, game then bare");
-            foreach ((string scene, string name, string[] extra) in new[] { ("1", "menu", Array.Empty<string>()), ("2", "episode", new[] { "--tilt", "0.3" }) })
+            // The episode's skill panel is closed at once, so that the timed frames are played ones.
+            foreach ((string scene, string name, string[] extra) in new[] { ("1", "menu", Array.Empty<string>()), ("2", "episode", new[] { "--tilt", "0.3", "--press", "SkillContinue@30" }) })
             {
-                string[] game = ["--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", Path.Combine(root, "data-" + name), .. extra];
+                // A run played first with its seed, tilt and presses kept, so that every later run plays it again
+                // frame for frame and draws the very same calls: a replay ends before its last frame is shown, so
+                // it is a few frames longer than the runs.
+                string replay = Path.Combine(root, name + ".replay");
+                string frames = Frames.ToString(CultureInfo.InvariantCulture);
+                string longer = (Frames + 10).ToString(CultureInfo.InvariantCulture);
+                ChildRun.Run([StartupBenchmark.GameVerb, "--scene", scene, "--frames", longer, "--data", Path.Combine(root, "data-" + name), "--record", replay, .. extra], environment);
+                string[] game = ["--replay", replay, "--frames", frames, "--data", Path.Combine(root, "data-" + name)];
                 string draws = Path.Combine(root, name + ".draws");
                 ChildRun.Run([RecordVerb, draws, .. game], environment);
                 DrawFile file = DrawFile.Read(draws);
@@ -153,7 +161,11 @@ internal static class QuadsBenchmark
             Raylib.EndMode2D();
             Raylib.EndScissorMode();
             Raylib.EndDrawing();
-            if (frame == Skipped)
+            if (frame == Skipped / 4 || frame == Skipped / 2)
+            {
+                ThreadCpu.Warm();
+            }
+            else if (frame == Skipped)
             {
                 threadsFrom = ThreadCpu.Take(); // read before the clocks start, so its own cost is not counted
                 self.Refresh();

@@ -13,6 +13,19 @@ internal static class ThreadCpu
     public const string Renderer = "renderer's threads";
     public const string Other = "other threads";
 
+    /// <summary>
+    /// Reads a few times, well before the readings that count: the runtime compiles a method again, optimised,
+    /// once it has been called often enough (twice over, the first time to watch it), and the reading's own
+    /// methods, called once a thread, would otherwise be compiled on its thread between the readings.
+    /// </summary>
+    public static void Warm()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Take();
+        }
+    }
+
     public static Dictionary<string, double> Take()
     {
         var ms = new Dictionary<string, double>(StringComparer.Ordinal) { [Main] = 0, [Renderer] = 0, [Other] = 0 };
