@@ -61,6 +61,7 @@ internal static class QuadsBenchmark
                 DrawFile file = DrawFile.Read(draws);
                 (double calls, double quads) = PerFrame(file);
                 var ratios = new List<double>();
+                var outside = new List<double>();
                 for (int round = 0; round < Rounds; round++)
                 {
                     List<string> gameLines = ChildRun.Run([GameVerb, .. game], environment).Lines;
@@ -68,11 +69,14 @@ internal static class QuadsBenchmark
                     (double gameFps, double gameMs) = Figures(gameLines);
                     (double bareFps, double bareMs) = Figures(bareLines);
                     ratios.Add(gameMs / bareMs);
+                    double gameOutside = ThreadCpu.OutsideRenderer(Threads(gameLines));
+                    double bareOutside = ThreadCpu.OutsideRenderer(Threads(bareLines));
+                    outside.Add(gameOutside / bareOutside);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"quads: {name}: game {gameMs:F2} ms of CPU a frame ({gameFps:F0} frames/s), bare Raylib-cs drawing the same {quads:F0} quads and {calls - quads:F0} shapes a frame {bareMs:F2} ms ({bareFps:F0} frames/s): {gameMs / bareMs:F2} x"));
                     Console.WriteLine($"  game {Threads(gameLines)}; bare {Threads(bareLines)}");
                 }
 
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"quads: {name}: median {Stats.Median(ratios):F2} x the bare program ({string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}); window {file.Width} x {file.Height}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"quads: {name}: median {Stats.Median(ratios):F2} x the bare program ({List(ratios)}); outside the renderer's threads median {Stats.Median(outside):F2} x ({List(outside)}); window {file.Width} x {file.Height}"));
             }
 
             return 0;
@@ -238,6 +242,8 @@ internal static class QuadsBenchmark
         double quads = timed.Average(f => f.Count(c => c.Kind is DrawnKind.AtlasQuad or DrawnKind.TextQuad or DrawnKind.DotQuad));
         return (calls, quads);
     }
+
+    private static string List(List<double> ratios) => string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)));
 
     private static string Threads(List<string> lines) =>
         lines.LastOrDefault(l => l.StartsWith(FrameCpuBenchmark.ThreadsPrefix, StringComparison.Ordinal))?[FrameCpuBenchmark.ThreadsPrefix.Length..] ?? "no threads read";

@@ -57,6 +57,21 @@ internal static class ThreadCpu
         return ms;
     }
 
+    /// <summary>The milliseconds a frame outside the renderer's threads, read back from a <see cref="Line"/>.</summary>
+    public static double OutsideRenderer(string line)
+    {
+        double ms = 0;
+        foreach (string part in line.Replace(" ms a frame", string.Empty, StringComparison.Ordinal).Split(", "))
+        {
+            if (!part.StartsWith(Renderer, StringComparison.Ordinal) && double.TryParse(part[(part.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture, out double v))
+            {
+                ms += v;
+            }
+        }
+
+        return ms;
+    }
+
     /// <summary>"main thread 3.10, renderer's threads 25.40, other threads 0.60 ms a frame" from two readings.</summary>
     public static string Line(Dictionary<string, double> from, Dictionary<string, double> to, int frames) =>
         string.Join(", ", to.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {(p.Value - from.GetValueOrDefault(p.Key)) / frames:F2}"))) + " ms a frame";
