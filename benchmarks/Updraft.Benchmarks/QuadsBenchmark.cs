@@ -8,10 +8,12 @@ using Updraft.Desktop.Window;
 namespace Updraft.Benchmarks;
 
 /// <summary>
-/// What the game's window frame costs beside a bare Raylib-cs program drawing the same quads and shapes: one
-/// run of the game records every drawing call of its frames; then, in turns, the game runs again with nothing
-/// recorded and a bare window of the same size plays the recorded calls back frame by frame, both with the cap
-/// lifted to 1000 frames a second, each timed as <see cref="FrameCpuBenchmark"/> times the game.
+/// What the game's window frame costs beside a bare Raylib-cs program drawing the same quads and shapes. A run
+/// of the game is recorded, and every later process plays it again: one keeps every drawing call of its frames
+/// (<see cref="DrawRecording"/>); then, in turns, the game plays it with nothing recorded and a bare window of
+/// the same size and flags draws the kept calls frame by frame with raylib's own functions, both with the cap
+/// lifted to 1000 frames a second, each timed over the same frames as <see cref="FrameCpuBenchmark"/> times the
+/// game, and by thread.
 /// </summary>
 internal static class QuadsBenchmark
 {
