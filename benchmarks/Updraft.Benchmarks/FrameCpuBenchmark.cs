@@ -11,8 +11,9 @@ namespace Updraft.Benchmarks;
 internal static class FrameCpuBenchmark
 {
     public const string ChildVerb = "child-frame-cpu";
-    private const int Frames = 360;
-    private const int Skipped = 60; // the start, and the clips still being made in the background
+    internal const int Frames = 360;
+    internal const string ThreadsPrefix = "threads: ";
+    internal const int Skipped = 60; // the start, and the clips still being made in the background
 
     public static int Run()
     {
@@ -34,7 +35,7 @@ internal static class FrameCpuBenchmark
                 {
                     string[] args = [ChildVerb, "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", Path.Combine(root, "data"), .. extra];
                     (_, List<string> lines) = ChildRun.Run(args, environment);
-                    Console.WriteLine($"frames: {name}, {label}: {lines.LastOrDefault() ?? "no figures"}");
+                    Console.WriteLine($"frames: {name}, {label}: {lines.LastOrDefault(l => !l.StartsWith(ThreadsPrefix, StringComparison.Ordinal)) ?? "no figures"}");
                 }
             }
 
@@ -46,28 +47,43 @@ internal static class FrameCpuBenchmark
         }
     }
 
-    public static int Child(IReadOnlyList<string> args)
+    public static int Child(IReadOnlyList<string> args) => Child(args, Skipped, Frames);
+
+    /// <summary>The game, timed from frame <paramref name="skipped"/> to frame <paramref name="frames"/>.</summary>
+    public static int Child(IReadOnlyList<string> args, int skipped, int frames)
     {
         TimeSpan cpuFrom = default;
         long wallFrom = 0;
         var self = Process.GetCurrentProcess();
+        Dictionary<string, double> threadsFrom = [];
         int code = StartupBenchmark.Game(args, frame =>
         {
-            if (frame == Skipped)
+            if (frame == skipped / 4 || frame == skipped / 2)
             {
+                ThreadCpu.Warm();
+            }
+            else if (frame == skipped)
+            {
+                threadsFrom = ThreadCpu.Take(); // read before the clocks start, so its own cost is not counted
                 self.Refresh();
                 cpuFrom = self.TotalProcessorTime;
                 wallFrom = Stopwatch.GetTimestamp();
             }
-            else if (frame == Frames)
+            else if (frame == frames)
             {
                 self.Refresh();
-                double cpuMs = (self.TotalProcessorTime - cpuFrom).TotalMilliseconds;
-                double wallSeconds = Stopwatch.GetElapsedTime(wallFrom).TotalSeconds;
-                int counted = Frames - Skipped;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{counted / wallSeconds:F0} frames/s, {cpuMs / counted:F2} ms of CPU a frame, {cpuMs / 1000 / wallSeconds:F2} cores busy"));
+                Console.WriteLine(Figures(self.TotalProcessorTime - cpuFrom, Stopwatch.GetElapsedTime(wallFrom), frames - skipped));
+                Console.WriteLine(ThreadsPrefix + ThreadCpu.Line(threadsFrom, ThreadCpu.Take(), frames - skipped));
             }
         });
         return code;
+    }
+
+    /// <summary>The line of figures for the counted frames, given the CPU time and the wall time they took.</summary>
+    public static string Figures(TimeSpan cpu, TimeSpan wall, int counted)
+    {
+        double cpuMs = cpu.TotalMilliseconds;
+        double wallSeconds = wall.TotalSeconds;
+        return string.Create(CultureInfo.InvariantCulture, $"{counted / wallSeconds:F0} frames/s, {cpuMs / counted:F2} ms of CPU a frame, {cpuMs / 1000 / wallSeconds:F2} cores busy");
     }
 }

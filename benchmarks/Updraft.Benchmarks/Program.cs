@@ -18,7 +18,7 @@ int episodeScene = 0; // every episode
 if (scenario is not ("loop" or "contacts" or "episode")
     || (args.Length > 1 && (scenario != "episode" || !int.TryParse(args[1], CultureInfo.InvariantCulture, out episodeScene))))
 {
-    Console.Error.WriteLine("usage: Updraft.Benchmarks loop|contacts|episode [scene]|startup [rounds]|frames|sparks");
+    Console.Error.WriteLine("usage: Updraft.Benchmarks loop|contacts|episode [scene]|startup [rounds]|frames|sparks|quads");
     return 2;
 }
 

@@ -4,7 +4,7 @@ namespace Updraft.Benchmarks;
 
 /// <summary>
 /// The benchmarks that open windows (run them under a display, e.g. <c>xvfb-run -a</c>): <c>startup [rounds] [--program published/Updraft]</c>,
-/// <c>frames</c> and <c>sparks</c>, and the child processes they launch.
+/// <c>frames</c>, <c>sparks</c> and <c>quads</c>, and the child processes they launch.
 /// </summary>
 internal static class WindowVerbs
 {
@@ -33,6 +33,18 @@ internal static class WindowVerbs
                 return true;
             case "sparks":
                 code = SparksBenchmark.Run();
+                return true;
+            case "quads":
+                code = QuadsBenchmark.Run();
+                return true;
+            case QuadsBenchmark.RecordVerb:
+                code = QuadsBenchmark.Record(rest);
+                return true;
+            case QuadsBenchmark.GameVerb:
+                code = QuadsBenchmark.Game(rest);
+                return true;
+            case QuadsBenchmark.BareVerb:
+                code = QuadsBenchmark.Bare(rest);
                 return true;
             case StartupBenchmark.BareVerb:
                 code = StartupBenchmark.BareWindow(drawPicture: false);

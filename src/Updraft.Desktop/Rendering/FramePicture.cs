@@ -73,7 +73,7 @@ public sealed class FramePicture
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // The picture's ground, where nothing else draws: with the shapes' texture, not a clear, which a
         // software renderer would do with drawing code of its own inside the letterbox.
-        Raylib.DrawRectangle(0, 0, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, Color.Black);
+        DrawRecording.Rectangle(0, 0, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, Color.Black);
         if (framed)
         {
             renderer.Draw(runtime, world, ui, hovered, debugLines);

@@ -154,7 +154,7 @@ public sealed class SceneRenderer
         }
 
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(atlas.Texture, source, dest, size / 2f, rotation, tint);
+        DrawRecording.Quad(DrawnKind.AtlasQuad, atlas.Texture, source, dest, size / 2f, rotation, tint);
     }
 
     /// <summary>A text picture centred at a reference point, tinted.</summary>
@@ -167,7 +167,7 @@ public sealed class SceneRenderer
 
         float w = text.Width * scale;
         float h = text.Height * scale;
-        Raylib.DrawTexturePro(text.Texture, new Rectangle(0, 0, text.Width, text.Height), new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h), Vector2.Zero, 0, tint);
+        DrawRecording.Quad(DrawnKind.TextQuad, text.Texture, new Rectangle(0, 0, text.Width, text.Height), new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h), Vector2.Zero, 0, tint);
     }
 
     // With y up, a positive turn about z runs counter-clockwise on screen (so a turn about the axis toward the
@@ -267,7 +267,7 @@ public sealed class SceneRenderer
         float x = centre.X + buttonSize.X / 2f - w * 0.8f;
         float y = centre.Y + buttonSize.Y / 2f - h * 0.8f;
         float fade = dimmed ? 0.5f : 1f;
-        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.5f, 6, Paint.Rgba(20, 24, 40, (int)(170 * fade)));
+        DrawRecording.Rounded(new Rectangle(x, y, w, h), 0.5f, 6, Paint.Rgba(20, 24, 40, (int)(170 * fade)));
         DrawTextTexture(label, new Vector2(x + w / 2f, y + h / 2f), 1f, Paint.Fade(Paint.Rgba(255, 255, 255), fade));
     }
 
@@ -305,7 +305,7 @@ public sealed class SceneRenderer
         for (int i = 0; i < lines.Count; i++)
         {
             DebugLine l = lines[i];
-            Raylib.DrawLineEx(view.ToScreen(l.From), view.ToScreen(l.To), 2f, Paint.Of(l.Color));
+            DrawRecording.Line(view.ToScreen(l.From), view.ToScreen(l.To), 2f, Paint.Of(l.Color));
         }
     }
 
@@ -314,11 +314,11 @@ public sealed class SceneRenderer
         // Missing art: a quiet grey card with a cross, so the scene still reads and the gap is plain to see.
         var r = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, MathF.Max(size.X, 2f), MathF.Max(size.Y, 2f));
         float alpha = tint.A / 255f;
-        Raylib.DrawRectangleRounded(r, 0.25f, 6, Paint.Fade(Paint.Rgba(214, 214, 224, 220), alpha));
-        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 6, 2f, Paint.Fade(Paint.Rgba(120, 120, 142), alpha));
+        DrawRecording.Rounded(r, 0.25f, 6, Paint.Fade(Paint.Rgba(214, 214, 224, 220), alpha));
+        DrawRecording.RoundedLines(r, 0.25f, 6, 2f, Paint.Fade(Paint.Rgba(120, 120, 142), alpha));
         float inset = MathF.Min(r.Width, r.Height) * 0.22f;
         Color cross = Paint.Fade(Paint.Rgba(150, 150, 170), alpha);
-        Raylib.DrawLineEx(new Vector2(r.X + inset, r.Y + inset), new Vector2(r.X + r.Width - inset, r.Y + r.Height - inset), 2f, cross);
-        Raylib.DrawLineEx(new Vector2(r.X + r.Width - inset, r.Y + inset), new Vector2(r.X + inset, r.Y + r.Height - inset), 2f, cross);
+        DrawRecording.Line(new Vector2(r.X + inset, r.Y + inset), new Vector2(r.X + r.Width - inset, r.Y + r.Height - inset), 2f, cross);
+        DrawRecording.Line(new Vector2(r.X + r.Width - inset, r.Y + inset), new Vector2(r.X + inset, r.Y + r.Height - inset), 2f, cross);
     }
 }

@@ -75,7 +75,7 @@ public sealed class SkyPainter
     {
         float height = camera.Y;
         (Color top, Color bottom) = ColoursAt(height);
-        Raylib.DrawRectangleGradientV(0, 0, W, H, top, bottom);
+        DrawRecording.GradientV(0, 0, W, H, top, bottom);
 
         float night = Nightness(height);
         if (night > 0.01f)
@@ -100,7 +100,7 @@ public sealed class SkyPainter
 
             float twinkle = 0.65f + 0.35f * MathF.Sin((float)(realTime * (1.2 + s.Z * 2.0)) + s.Z * 40f);
             float radius = 0.8f + s.Z * 1.6f;
-            Raylib.DrawCircleV(new Vector2(s.X, y), radius, Paint.Rgba(255, 250, 225, (int)(255 * night * twinkle)));
+            DrawRecording.Circle(new Vector2(s.X, y), radius, Paint.Rgba(255, 250, 225, (int)(255 * night * twinkle)));
         }
     }
 
@@ -124,11 +124,11 @@ public sealed class SkyPainter
     private static void DrawCloud(Vector2 at, float scale, Color body, Color shade)
     {
         float s = 46f * scale;
-        Raylib.DrawRectangleRounded(new Rectangle(at.X - 2.1f * s, at.Y - 0.2f * s, 4.2f * s, 1.1f * s), 1f, 12, shade);
-        Raylib.DrawCircleV(at + new Vector2(-1.2f * s, 0.05f * s), 0.75f * s, body);
-        Raylib.DrawCircleV(at + new Vector2(-0.2f * s, -0.45f * s), 1.05f * s, body);
-        Raylib.DrawCircleV(at + new Vector2(1.0f * s, -0.1f * s), 0.85f * s, body);
-        Raylib.DrawRectangleRounded(new Rectangle(at.X - 1.9f * s, at.Y - 0.1f * s, 3.8f * s, 0.85f * s), 1f, 12, body);
+        DrawRecording.Rounded(new Rectangle(at.X - 2.1f * s, at.Y - 0.2f * s, 4.2f * s, 1.1f * s), 1f, 12, shade);
+        DrawRecording.Circle(at + new Vector2(-1.2f * s, 0.05f * s), 0.75f * s, body);
+        DrawRecording.Circle(at + new Vector2(-0.2f * s, -0.45f * s), 1.05f * s, body);
+        DrawRecording.Circle(at + new Vector2(1.0f * s, -0.1f * s), 0.85f * s, body);
+        DrawRecording.Rounded(new Rectangle(at.X - 1.9f * s, at.Y - 0.1f * s, 3.8f * s, 0.85f * s), 1f, 12, body);
     }
 
     private static float Wrap(float v, float span)

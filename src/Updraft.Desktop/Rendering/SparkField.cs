@@ -104,7 +104,7 @@ public sealed class SparkField
     {
         float half = radius * DotSize / (2f * DotRadius);
         var dest = new Rectangle(centre.X - half, centre.Y - half, 2 * half, 2 * half);
-        Raylib.DrawTexturePro(dot, source, dest, Vector2.Zero, 0, tint);
+        DrawRecording.Quad(DrawnKind.DotQuad, dot, source, dest, Vector2.Zero, 0, tint);
     }
 
     public void Clear()
