@@ -123,7 +123,23 @@ public sealed class SceneRenderer
 
         texts.RasterizeExpectedBeside();
         StartupTrace.Mark("texts sent");
+        WarmDrawing();
+        StartupTrace.Mark("drawing warmed");
         atlas.UploadFirst(arts);
+    }
+
+    // A software renderer makes its drawing code at the first draw of a kind, some milliseconds on this
+    // thread; drawing one clear texel of the frame's kind now (a filtered texture, premultiplied blending)
+    // has it made while the texts rasterise on another core, instead of after them.
+    private static void WarmDrawing()
+    {
+        Image clear = Raylib.GenImageColor(3, 3, Color.Blank);
+        Texture2D texture = GpuImage.Upload(clear);
+        Raylib.UnloadImage(clear);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 3, 3), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0, Color.Blank);
+        Raylib.EndBlendMode(); // sends the draw on, which makes the code
+        Raylib.UnloadTexture(texture);
     }
 
     /// <summary>The whole atlas in place of the first frame's, once that frame is on screen.</summary>
