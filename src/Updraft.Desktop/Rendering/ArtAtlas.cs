@@ -7,7 +7,7 @@ namespace Updraft.Desktop.Rendering;
 /// drawn from its white patch, so a frame's shapes and sprites sample one texture: they batch together, and
 /// a software renderer has one kind of texture less to compile its drawing code for. The picture goes to
 /// the graphics card at <see cref="Upload"/> (or the first draw), so that a start can do other work beside it;
-/// a start's first frame may draw from a small stand-in of just its own pictures (<see cref="UploadFirst"/>).
+/// a start's first frame may draw from a small stand-in of just its own pictures (<see cref="CutFirst"/>).
 /// </summary>
 public sealed class ArtAtlas : IDisposable
 {
@@ -69,18 +69,35 @@ public sealed class ArtAtlas : IDisposable
     }
 
     /// <summary>
-    /// Puts a small atlas of just these pictures on the graphics card, to draw from until <see cref="Upload"/>:
-    /// the same pixels and the same white patch, so a frame drawn from it looks the same.
+    /// Cuts a small atlas of just these pictures on another core, for <see cref="UploadFirst"/>: the same
+    /// pixels and the same white patch, so a frame drawn from it looks the same. Null when no stand-in is
+    /// wanted any more.
     /// </summary>
-    public void UploadFirst(IEnumerable<string> arts)
+    public Task<AtlasImage>? CutFirst(IReadOnlyCollection<string> arts)
     {
-        if (image is null || standIn is not null)
+        if (image is not { } whole || standIn is not null)
+        {
+            return null;
+        }
+
+        return Task.Run(() => whole.Part(arts));
+    }
+
+    /// <summary>Puts the small atlas cut by <see cref="CutFirst"/> on the graphics card, to draw from until <see cref="Upload"/>.</summary>
+    public void UploadFirst(Task<AtlasImage>? cut)
+    {
+        if (cut is null)
         {
             return;
         }
 
-        using AtlasImage part = image.Part(arts);
+        using AtlasImage part = cut.GetAwaiter().GetResult();
         StartupTrace.Mark("first art cut");
+        if (image is null || standIn is not null)
+        {
+            return; // the whole atlas went up meanwhile
+        }
+
         texture = GpuImage.Upload(part.Bitmap);
         standIn = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         foreach (AtlasRegion r in part.Regions)

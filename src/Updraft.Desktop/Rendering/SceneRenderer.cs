@@ -122,15 +122,16 @@ public sealed class SceneRenderer
         }
 
         texts.RasterizeExpectedBeside();
+        Task<AtlasImage>? firstArt = atlas.CutFirst(arts);
         StartupTrace.Mark("texts sent");
         WarmDrawing();
         StartupTrace.Mark("drawing warmed");
-        atlas.UploadFirst(arts);
+        atlas.UploadFirst(firstArt);
     }
 
     // A software renderer makes its drawing code at the first draw of a kind, some milliseconds on this
     // thread; drawing one clear texel of the frame's kind now (a filtered texture, premultiplied blending)
-    // has it made while the texts rasterise on another core, instead of after them.
+    // has it made while the texts and the small atlas are made on other cores, instead of after them.
     private static void WarmDrawing()
     {
         Image clear = Raylib.GenImageColor(3, 3, Color.Blank);
