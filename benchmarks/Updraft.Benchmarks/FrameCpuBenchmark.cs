@@ -52,31 +52,8 @@ internal static class FrameCpuBenchmark
     /// <summary>The game, timed from frame <paramref name="skipped"/> to frame <paramref name="frames"/>.</summary>
     public static int Child(IReadOnlyList<string> args, int skipped, int frames)
     {
-        TimeSpan cpuFrom = default;
-        long wallFrom = 0;
-        var self = Process.GetCurrentProcess();
-        Dictionary<string, double> threadsFrom = [];
-        int code = StartupBenchmark.Game(args, frame =>
-        {
-            if (frame == skipped / 4 || frame == skipped / 2)
-            {
-                ThreadCpu.Warm();
-            }
-            else if (frame == skipped)
-            {
-                threadsFrom = ThreadCpu.Take(); // read before the clocks start, so its own cost is not counted
-                self.Refresh();
-                cpuFrom = self.TotalProcessorTime;
-                wallFrom = Stopwatch.GetTimestamp();
-            }
-            else if (frame == frames)
-            {
-                self.Refresh();
-                Console.WriteLine(Figures(self.TotalProcessorTime - cpuFrom, Stopwatch.GetElapsedTime(wallFrom), frames - skipped));
-                Console.WriteLine(ThreadsPrefix + ThreadCpu.Line(threadsFrom, ThreadCpu.Take(), frames - skipped));
-            }
-        });
-        return code;
+        var timer = new FrameTimer(skipped, frames);
+        return StartupBenchmark.Game(args, timer.Shown);
     }
 
     /// <summary>The line of figures for the counted frames, given the CPU time and the wall time they took.</summary>

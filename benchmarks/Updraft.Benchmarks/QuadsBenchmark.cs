@@ -145,10 +145,7 @@ internal static class QuadsBenchmark
         }
 
         Console.WriteLine(ChildRun.FirstFrameLine);
-        var self = Process.GetCurrentProcess();
-        TimeSpan cpuFrom = default;
-        long wallFrom = 0;
-        Dictionary<string, double> threadsFrom = [];
+        var timer = new FrameTimer(Skipped, Frames);
         for (int frame = 1; frame <= file.Frames.Count && !Raylib.WindowShouldClose(); frame++)
         {
             RecordedDraw[] calls = file.Frames[frame - 1];
@@ -167,23 +164,7 @@ internal static class QuadsBenchmark
             Raylib.EndMode2D();
             Raylib.EndScissorMode();
             Raylib.EndDrawing();
-            if (frame == Skipped / 4 || frame == Skipped / 2)
-            {
-                ThreadCpu.Warm();
-            }
-            else if (frame == Skipped)
-            {
-                threadsFrom = ThreadCpu.Take(); // read before the clocks start, so its own cost is not counted
-                self.Refresh();
-                cpuFrom = self.TotalProcessorTime;
-                wallFrom = Stopwatch.GetTimestamp();
-            }
-            else if (frame == Frames)
-            {
-                self.Refresh();
-                Console.WriteLine(FrameCpuBenchmark.Figures(self.TotalProcessorTime - cpuFrom, Stopwatch.GetElapsedTime(wallFrom), Counted));
-                Console.WriteLine(FrameCpuBenchmark.ThreadsPrefix + ThreadCpu.Line(threadsFrom, ThreadCpu.Take(), Counted));
-            }
+            timer.Shown(frame);
         }
 
         foreach (Texture2D t in textures.Values)
