@@ -109,10 +109,10 @@ public sealed class GameObject
 
     public UiText? Text { get; private set; }
 
-    /// <summary>True once the object has gone; every hook and contact of it has stopped.</summary>
     /// <summary>Neither destroyed nor switched off, in one field: the hook walks ask it of every script's object.</summary>
     internal bool HearsHooks { get; private set; } = true;
 
+    /// <summary>True once the object has gone; every hook and contact of it has stopped.</summary>
     public bool IsDestroyed
     {
         get => isDestroyed;
@@ -491,7 +491,6 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Physics writes a body's position back; bodies below it that have their own motion stay put.</summary>
     /// <summary>A still body's place after a step: where it was is where it is.</summary>
     internal void KeepPlaceForStep()
     {
@@ -499,7 +498,10 @@ public sealed class GameObject
         previousPosition = position;
     }
 
-    /// <summary>A moving body's place after a step; the place before it becomes the previous one.</summary>
+    /// <summary>
+    /// Physics writes a moving body's place back after a step, the place before it becoming the previous one;
+    /// bodies below it that have their own motion stay put.
+    /// </summary>
     internal void MoveFromPhysics(float x, float y)
     {
         Resolve();

@@ -218,6 +218,7 @@ public sealed class Runtime
         pending.AnyDestroyedNow = true;
     }
 
+    /// <summary>The first live script of a class (its object neither destroyed nor switched off), or null.</summary>
     // Inlined into the asking script, where the class is known, so its slot is a constant there rather than
     // a look-up in shared generic code; the search itself is not generic.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
