@@ -6,7 +6,7 @@ using Updraft.Game.Scenes;
 using Updraft.Platform.Core;
 
 // dotnet run -c Release --project benchmarks/Updraft.Benchmarks -- loop|contacts|episode [scene]  (episode: all 20 unless a scene is named)
-const int WarmUp = 2_000;
+const int WarmUp = 30_000; // about a second: the runtime has compiled the hot code again, optimised, before the timing starts
 const int Frames = 10_000;
 if (WindowVerbs.TryRun(args, out int windowCode))
 {
