@@ -1,14 +1,15 @@
 using Updraft.Game.Gameflow;
+using Updraft.Game.Scenes.Templates;
 using static Updraft.Game.Scenes.LevelDiagnostics;
 
 namespace Updraft.Game.Scenes;
 
 /// <summary>
-/// The design checks of a level that has no fault: every surface on the way up in reach of one below it,
-/// no single-use piece the only way on, Dracula clear of his markers, hazards off the path (off every ledge
-/// that is the only way up to the next), no two plain surfaces laid over each other by accident and every
-/// one-shot spawn point set on a platform. Every
-/// finding is an error: a level that fails one is not built.
+/// The design checks of a level that has no fault: every surface on the way up in reach of one below it
+/// (past the walls) or of a void's exit, no single-use piece the only way on, Dracula clear of his markers,
+/// hazards off the path (off every ledge that is the only way up to the next), no two plain surfaces laid
+/// over each other by accident and every one-shot spawn point set on a platform. Every finding is an error:
+/// a level that fails one is not built.
 /// </summary>
 internal static class LevelChecks
 {
@@ -22,6 +23,9 @@ internal static class LevelChecks
     public const float LandingZone = 1f;
 
     private const float SameHeight = 0.05f;
+
+    // A void takes the bird in when its body touches the void's circle.
+    private const float VoidRadius = BirdVoidTemplate.Radius;
 
     public static void Check(LevelFile level, LevelDiagnostics diagnostics)
     {
@@ -56,11 +60,10 @@ internal static class LevelChecks
     // The jump and the herd's push are left out: every episode must climb on bounces alone.
     private static void Reach(LevelFile level, List<Spot> spots, LevelDiagnostics diagnostics)
     {
-        float start = level.Sections[0].Y - SceneShape.BirdBelowCheckpoint;
+        float start = StartHeight(level);
         foreach (Spot target in spots)
         {
-            // The bird falls onto what stands under its start.
-            if (target.Top < start || spots.Exists(a => a != target && a.Y <= target.Y + SameHeight && Reaches(a, target, LevelReach.Margin)))
+            if (Reached(spots, target, start))
             {
                 continue;
             }
@@ -75,6 +78,15 @@ internal static class LevelChecks
             }
 
             string what = "this " + target.Piece.Syntax.Keyword;
+            if (spots.Find(a => a != target && a.Y <= target.Y + SameHeight && Reaches(a, target, LevelReach.Margin, throughWalls: true)) is { } walled)
+            {
+                float landing = LevelReach.TimeDownTo(walled.Piece.Kind, target.Top + LevelReach.BirdRadius + LevelReach.Margin - walled.Y);
+                string wall = WallInTheWay(walled, target.X, target.HalfWidth, landing) is { } w ? "the exwall on line " + Num(w.Piece.Line) : "a wall";
+                diagnostics.Error(target.Piece.Line, "no surface below reaches " + what + ": " + wall + " stands in the way of the bounce off the "
+                    + walled.Piece.Syntax.Keyword + " on line " + Num(walled.Piece.Line) + ", over its top and under its foot");
+                continue;
+            }
+
             if (best is null)
             {
                 diagnostics.Error(target.Piece.Line, "no surface below reaches " + what);
@@ -265,28 +277,134 @@ internal static class LevelChecks
         }
     }
 
-    /// <summary>Whether a bounce off <paramref name="a"/> comes down on <paramref name="b"/>, high enough and steered there in time.</summary>
-    private static bool Reaches(Spot a, Spot b, float margin)
+    private static float StartHeight(LevelFile level) => level.Sections[0].Y - SceneShape.BirdBelowCheckpoint;
+
+    /// <summary>
+    /// Whether the bird gets onto <paramref name="target"/>: it stands under the bird's start (the bird falls
+    /// onto it), a bounce off a surface at or below it reaches it, or the bird falls onto it from a void's exit.
+    /// </summary>
+    private static bool Reached(List<Spot> spots, Spot target, float start) =>
+        target.Top < start
+        || spots.Exists(a => a != target && a.Y <= target.Y + SameHeight && Reaches(a, target, LevelReach.Margin))
+        || ThroughVoid(spots, target);
+
+    /// <summary>
+    /// Whether a bounce off <paramref name="a"/> comes down on <paramref name="b"/>, high enough and steered
+    /// there in time, past every wall in the way (unless <paramref name="throughWalls"/>).
+    /// </summary>
+    private static bool Reaches(Spot a, Spot b, float margin, bool throughWalls = false) =>
+        Meets(a, b.X, b.HalfWidth, b.Top + LevelReach.BirdRadius + margin, throughWalls);
+
+    /// <summary>
+    /// Whether a bounce off <paramref name="a"/> brings the bird's centre to <paramref name="height"/> within
+    /// <paramref name="halfWidth"/> of <paramref name="x"/>, steered there in time, coming down at the latest.
+    /// </summary>
+    private static bool Meets(Spot a, float x, float halfWidth, float height, bool throughWalls = false)
     {
         if (a.Apex <= 0f)
         {
             return false;
         }
 
-        float height = b.Top + LevelReach.BirdRadius + margin - a.Y;
-        float time = LevelReach.TimeDownTo(a.Piece.Kind, height);
+        float time = LevelReach.TimeDownTo(a.Piece.Kind, height - a.Y);
         if (time < 0f)
         {
             return false;
         }
 
-        float aside = MathF.Max(0f, MathF.Abs(b.X - a.X) - b.HalfWidth);
-        return aside <= LevelReach.TiltSpeed * MathF.Max(0f, time - LevelReach.Reaction);
+        float aside = MathF.Max(0f, MathF.Abs(x - a.X) - halfWidth);
+        if (aside > LevelReach.TiltSpeed * MathF.Max(0f, time - LevelReach.Reaction))
+        {
+            return false;
+        }
+
+        return throughWalls || WallInTheWay(a, x, halfWidth, time) is null;
     }
 
-    /// <summary>Every surface the bird lands on, and the finish, with the height where its section came on.</summary>
+    /// <summary>
+    /// Whether the bird falls onto <paramref name="target"/> from the exit of a void that a bounce takes it
+    /// into, steering from the moment it is set down (it keeps no speed worth counting on).
+    /// </summary>
+    private static bool ThroughVoid(List<Spot> spots, Spot target)
+    {
+        foreach (Void v in target.Voids)
+        {
+            float drop = v.ExitY - (target.Top + LevelReach.BirdRadius);
+            float aside = MathF.Max(0f, MathF.Abs(target.X - v.ExitX) - target.HalfWidth);
+            if (drop < 0f || aside > LevelReach.TiltSpeed * MathF.Sqrt(2f * drop / LevelReach.Fall))
+            {
+                continue;
+            }
+
+            float touch = v.Y - VoidRadius - LevelReach.BirdRadius;
+            if (spots.Exists(a => a != target && a.Y <= v.Y && Meets(a, v.X, VoidRadius, touch)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A wall the bird cannot get past on its way from <paramref name="a"/> to the nearest point within
+    /// <paramref name="halfWidth"/> of <paramref name="x"/>, steering at full tilt from any moment that still
+    /// brings it there by <paramref name="landing"/>: over the wall's top or under its foot, its whole body clear.
+    /// </summary>
+    private static Wall? WallInTheWay(Spot a, float x, float halfWidth, float landing)
+    {
+        float to = Math.Clamp(a.X, x - halfWidth, x + halfWidth);
+        float way = MathF.Abs(to - a.X);
+        if (way <= 0f || a.Walls.Count == 0)
+        {
+            return null; // straight up, or nothing standing
+        }
+
+        float dir = MathF.Sign(to - a.X);
+        float half = (ExWallTemplate.Width / 2f) + LevelReach.BirdRadius;
+        (float apex, float rise) = LevelReach.Of(a.Piece.Kind);
+        float latest = landing - (way / LevelReach.TiltSpeed);
+        foreach (Wall w in a.Walls)
+        {
+            // Where along the way the bird's body meets the wall and leaves it (or lands first).
+            float enter = MathF.Max(0f, ((w.X - a.X) * dir) - half);
+            float leave = MathF.Min(way, ((w.X - a.X) * dir) + half);
+            if (leave <= enter)
+            {
+                continue; // behind the bird or beyond its landing
+            }
+
+            bool passes = false;
+            const int Tries = 24;
+            for (int k = 0; k <= Tries && !passes; k++)
+            {
+                float tilt = LevelReach.Reaction + ((latest - LevelReach.Reaction) * k / Tries);
+                float t1 = tilt + (enter / LevelReach.TiltSpeed);
+                float t2 = tilt + (leave / LevelReach.TiltSpeed);
+                float low = MathF.Min(Height(t1), Height(t2));
+                float high = t1 <= rise && rise <= t2 ? a.Y + apex : MathF.Max(Height(t1), Height(t2));
+                passes = low > w.Top + LevelReach.BirdRadius || high < w.Bottom - LevelReach.BirdRadius;
+            }
+
+            if (!passes)
+            {
+                return w;
+            }
+        }
+
+        return null;
+
+        float Height(float t) => a.Y + apex - (LevelReach.Fall / 2f * (t - rise) * (t - rise));
+    }
+
+    /// <summary>
+    /// Every surface the bird lands on, and the finish, with the height where its section came on, and the
+    /// walls that stand in the bird's way: every wall no rung opens, and every wall whose rung no bounce reaches.
+    /// </summary>
     private static List<Spot> Spots(LevelFile level)
     {
+        var walls = new List<Wall>();
+        var voids = new List<Void>();
         var spots = new List<Spot>();
         for (int k = 0; k < level.Sections.Count; k++)
         {
@@ -295,7 +413,45 @@ internal static class LevelChecks
             {
                 if (p.Syntax.IsSurface || p.Kind == PieceKind.Finish)
                 {
-                    spots.Add(new Spot(p, floor));
+                    spots.Add(new Spot(p, floor, walls, voids));
+                }
+            }
+        }
+
+        var gates = new List<(Wall Wall, Spot Rung)>();
+        foreach (LevelPiece p in level.AllPieces())
+        {
+            if (p.Kind == PieceKind.BirdVoid)
+            {
+                voids.Add(new Void(p.X, p.Y, p.Number("exitx"), p.Number("exity")));
+            }
+
+            if (p.Kind != PieceKind.ExWall)
+            {
+                continue;
+            }
+
+            float h = p.Number("h");
+            var wall = new Wall(p, p.X, p.Y - (h / 2f), p.Y + (h / 2f));
+            walls.Add(wall);
+            if (p.Word("id") is { } id && spots.Find(s => s.Piece.Kind == PieceKind.BrokenLadder && s.Piece.Word("opens") == id) is { } rung)
+            {
+                gates.Add((wall, rung));
+            }
+        }
+
+        // A gate opens when the bird lands on its rung: it stands open once a bounce reaches the rung from a
+        // surface the bird gets onto with the gates still shut (or with those opened so far).
+        float start = StartHeight(level);
+        for (bool opened = true; opened;)
+        {
+            opened = false;
+            foreach ((Wall wall, Spot rung) in gates)
+            {
+                if (walls.Contains(wall) && spots.Exists(a => a != rung && a.Y <= rung.Y + SameHeight && Reaches(a, rung, LevelReach.Margin) && Reached(spots, a, start)))
+                {
+                    walls.Remove(wall);
+                    opened = true;
                 }
             }
         }
@@ -303,12 +459,20 @@ internal static class LevelChecks
         return spots;
     }
 
+    /// <summary>An upright wall the bird cannot fly through: where it stands across, and its foot and top.</summary>
+    private readonly record struct Wall(LevelPiece Piece, float X, float Bottom, float Top);
+
+    /// <summary>A void that carries the bird to its exit, once a bounce takes it in.</summary>
+    private readonly record struct Void(float X, float Y, float ExitX, float ExitY);
+
     private sealed class Spot
     {
-        public Spot(LevelPiece piece, float floor)
+        public Spot(LevelPiece piece, float floor, IReadOnlyList<Wall> walls, IReadOnlyList<Void> voids)
         {
             Piece = piece;
             Floor = floor;
+            Walls = walls;
+            Voids = voids;
             X = piece.X;
             Y = piece.Y + piece.Syntax.SurfaceDy;
             HalfWidth = piece.Syntax.Size.X / 2f;
@@ -319,6 +483,12 @@ internal static class LevelChecks
         public LevelPiece Piece { get; }
 
         public float Floor { get; }
+
+        /// <summary>The walls that stand in the bird's way, the level's own list.</summary>
+        public IReadOnlyList<Wall> Walls { get; }
+
+        /// <summary>The level's voids.</summary>
+        public IReadOnlyList<Void> Voids { get; }
 
         public float X { get; }
 

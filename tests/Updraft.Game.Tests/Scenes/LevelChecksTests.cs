@@ -37,6 +37,12 @@ public sealed class LevelChecksTests
         "good.lvl:5: this cat stands where the bird lands on the platform on line 4, the only way up to the finish on line 6: move it off the path, or say onpath=1 where the episode teaches dodging")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  ladder x=0.5 y=-2",
         "good.lvl:5: this ladder overlaps the platform on line 4 at one height, so a landing there bounces off both at once: move one, or say overlap=1")]
+    [InlineData("platform x=0 y=-2", "platform x=1.8 y=-2\n  exwall id=stone x=0.9 y=-2.5 h=4",
+        "good.lvl:4: no surface below reaches this platform: the exwall on line 5 stands in the way of the bounce off the platform on line 3, over its top and under its foot")]
+    [InlineData("platform x=0 y=-2", "platform x=1.8 y=-2\n  exwall id=gate x=0.9 y=-2.5 h=4\n  brokenladder x=2.4 y=-0.2 opens=gate",
+        "good.lvl:4: no surface below reaches this platform: the exwall on line 5 stands in the way of the bounce off the platform on line 3, over its top and under its foot")]
+    [InlineData("platform x=0 y=-2", "platform x=-2.5 y=-1\n  void x=1.5 y=-3 exitx=-2.5 exity=-1.5",
+        "good.lvl:4: no surface below reaches this platform: the highest bounce under it (the platform on line 3) tops out at y=-1.09, it needs y=-0.27 (the bird's radius and a margin of 0.3 over its top)")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  wormspawn x=0 y=-1.7",
         "good.lvl:5: this wormspawn touches no platform of its section, so it never leaves its worm: set it on one, its centre within 0.1 of the platform's top")]
     public void Each_check_catches_its_fixture(string line, string changed, string expected)
@@ -52,6 +58,9 @@ public sealed class LevelChecksTests
     [InlineData("platform x=0 y=-2\n  rope x=1.5 y=-2")]
     [InlineData("platform x=0 y=-2\n  birdspawn x=0.8 y=-1.8")]
     [InlineData("platform x=0 y=-2\n  dracula x=-1.5 y=0.5 left=-2.03 right=-0.97")]
+    [InlineData("platform x=1.8 y=-2\n  exwall id=low x=0.9 y=-4.4 h=0.6")]
+    [InlineData("platform x=-2.5 y=-1\n  void x=1.5 y=-3 exitx=-2.5 exity=0")]
+    [InlineData("platform x=1.8 y=-2\n  exwall id=gate x=0.9 y=-2.5 h=4\n  brokenladder x=-1.5 y=-3.4 opens=gate")]
     public void What_the_line_says_is_meant_or_a_second_way_up_is_not_a_finding(string changed)
     {
         LevelFile level = LevelLoader.Parse("good.lvl", Good.Replace("platform x=0 y=-2", changed, StringComparison.Ordinal));

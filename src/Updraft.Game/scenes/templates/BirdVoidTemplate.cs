@@ -8,12 +8,15 @@ namespace Updraft.Game.Scenes.Templates;
 /// <summary>A spinning void right of the centre line: it lifts the bird and the herd to its exit, once.</summary>
 public static class BirdVoidTemplate
 {
+    /// <summary>The bird is taken in when it touches a circle this wide about the void's centre.</summary>
+    public const float Radius = 0.5f;
+
     public static Template Create(Vector2 exitOffset) => new("bird_void", root => Fill(root, exitOffset));
 
     public static void Fill(GameObject root, Vector2 exitOffset)
     {
         TemplateParts.Mark(root, Tags.BirdVoid, SceneLayers.Actor);
-        root.AddCircle(0.5f, isTrigger: true);
+        root.AddCircle(Radius, isTrigger: true);
         root.AddSprite("bird_void", 3);
         root.AddAudio("void");
 
