@@ -6,10 +6,10 @@ namespace Updraft.Game.Scenes;
 
 /// <summary>
 /// The design checks of a level that has no fault: every surface on the way up in reach of one below it
-/// (past the walls) or of a void's exit, no single-use piece the only way on, Dracula clear of his markers,
-/// hazards off the path (off every ledge that is the only way up to the next), no two plain surfaces laid
-/// over each other by accident and every one-shot spawn point set on a platform. Every finding is an error:
-/// a level that fails one is not built.
+/// (past the walls) or of a void's exit, and got to from the start, no single-use piece the only way on,
+/// Dracula clear of his markers, hazards off the path (off every ledge that is the only way up to the
+/// next), no two plain surfaces laid over each other by accident and every one-shot spawn point set on a
+/// platform. Every finding is an error: a level that fails one is not built.
 /// </summary>
 internal static class LevelChecks
 {
@@ -101,6 +101,51 @@ internal static class LevelChecks
                     + Num(best.Piece.Line) + ") tops out at y=" + Num(best.Y + best.Apex) + ", it needs y=" + Num(needed)
                     + " (the bird's radius and a margin of " + Num(LevelReach.Margin) + " over its top)";
             diagnostics.Error(target.Piece.Line, message);
+        }
+
+        if (level.Errors.Count == 0)
+        {
+            FromTheStart(spots, start, diagnostics);
+        }
+    }
+
+    // Every surface in reach of one below it may still be an island: the climb from the start must get there.
+    private static void FromTheStart(List<Spot> spots, float start, LevelDiagnostics diagnostics)
+    {
+        var got = new HashSet<Spot>(spots.Where(s => s.Top < start));
+        var queue = new Queue<Spot>(got);
+        var entered = new HashSet<Void>();
+        while (queue.Count > 0)
+        {
+            Spot a = queue.Dequeue();
+            foreach (Spot b in spots)
+            {
+                // Sections below the one the bird is in are gone: it can fall back only as far as that came on.
+                if (b.Y >= a.Floor && Reaches(a, b, LevelReach.Margin) && got.Add(b))
+                {
+                    queue.Enqueue(b);
+                }
+            }
+
+            foreach (Void v in a.Voids)
+            {
+                if (a.Y <= v.Y && Meets(a, v.X, VoidRadius, v.Y - VoidRadius - LevelReach.BirdRadius) && entered.Add(v))
+                {
+                    foreach (Spot b in spots.Where(b => FallsOnto(v, b) && got.Add(b)))
+                    {
+                        queue.Enqueue(b);
+                    }
+                }
+            }
+        }
+
+        foreach (Spot s in spots)
+        {
+            if (!got.Contains(s))
+            {
+                diagnostics.Error(s.Piece.Line, "this " + s.Piece.Syntax.Keyword + " is in reach only of surfaces the bird never gets onto from its start: "
+                    + "no way up by bounces leads here");
+            }
         }
     }
 
@@ -329,9 +374,7 @@ internal static class LevelChecks
     {
         foreach (Void v in target.Voids)
         {
-            float drop = v.ExitY - (target.Top + LevelReach.BirdRadius);
-            float aside = MathF.Max(0f, MathF.Abs(target.X - v.ExitX) - target.HalfWidth);
-            if (drop < 0f || aside > LevelReach.TiltSpeed * MathF.Sqrt(2f * drop / LevelReach.Fall))
+            if (!FallsOnto(v, target))
             {
                 continue;
             }
@@ -344,6 +387,14 @@ internal static class LevelChecks
         }
 
         return false;
+    }
+
+    /// <summary>Whether the bird, set down at a void's exit and steering from then on, can fall onto <paramref name="target"/>.</summary>
+    private static bool FallsOnto(Void v, Spot target)
+    {
+        float drop = v.ExitY - (target.Top + LevelReach.BirdRadius);
+        float aside = MathF.Max(0f, MathF.Abs(target.X - v.ExitX) - target.HalfWidth);
+        return drop >= 0f && aside <= LevelReach.TiltSpeed * MathF.Sqrt(2f * drop / LevelReach.Fall);
     }
 
     /// <summary>

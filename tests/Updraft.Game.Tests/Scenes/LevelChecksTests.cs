@@ -43,6 +43,8 @@ public sealed class LevelChecksTests
         "good.lvl:4: no surface below reaches this platform: the exwall on line 5 stands in the way of the bounce off the platform on line 3, over its top and under its foot")]
     [InlineData("platform x=0 y=-2", "platform x=-2.5 y=-1\n  void x=1.5 y=-3 exitx=-2.5 exity=-1.5",
         "good.lvl:4: no surface below reaches this platform: the highest bounce under it (the platform on line 3) tops out at y=-1.09, it needs y=-0.27 (the bird's radius and a margin of 0.3 over its top)")]
+    [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  platform x=-1.5 y=5\n  platform x=1.5 y=5",
+        "good.lvl:5: this platform is in reach only of surfaces the bird never gets onto from its start: no way up by bounces leads here")]
     [InlineData("platform x=0 y=-2", "platform x=0 y=-2\n  wormspawn x=0 y=-1.7",
         "good.lvl:5: this wormspawn touches no platform of its section, so it never leaves its worm: set it on one, its centre within 0.1 of the platform's top")]
     public void Each_check_catches_its_fixture(string line, string changed, string expected)
