@@ -17,6 +17,23 @@ internal static class ChildRun
     public const string CpuPrefix = "CPU by ";
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
 
+    /// <summary>
+    /// The environment of a game child whose settings cap its frames at <paramref name="cap"/> a second (0
+    /// follows the display), read from a settings folder of its own under <paramref name="root"/>, with its
+    /// cache in <paramref name="cache"/>.
+    /// </summary>
+    public static Dictionary<string, string> CappedGame(string root, int cap, string cache)
+    {
+        string config = Path.Combine(root, "config-" + cap.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(Path.Combine(config, "Updraft"));
+        File.WriteAllText(Path.Combine(config, "Updraft", "settings.json"), $"{{ \"maxFramesPerSecond\": {cap} }}\n");
+        return new Dictionary<string, string>
+        {
+            ["XDG_CONFIG_HOME"] = config,
+            ["XDG_CACHE_HOME"] = cache,
+        };
+    }
+
     /// <summary>Runs a child verb; returns the milliseconds from launch to its first frame, and the lines it printed.</summary>
     public static (double FirstFrameMs, List<string> Lines) Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string> environment)
     {

@@ -23,14 +23,7 @@ internal static class FrameCpuBenchmark
             Console.WriteLine($"frames: {Frames - Skipped} frames of each scene after {Skipped}, in a new process each; CPU is the whole process's");
             foreach ((string label, int cap) in new[] { ("following the display", 0), ("cap lifted to 1000", 1000) })
             {
-                string config = Path.Combine(root, "config-" + cap.ToString(CultureInfo.InvariantCulture));
-                Directory.CreateDirectory(Path.Combine(config, "Updraft"));
-                File.WriteAllText(Path.Combine(config, "Updraft", "settings.json"), $"{{ \"maxFramesPerSecond\": {cap} }}\n");
-                var environment = new Dictionary<string, string>
-                {
-                    ["XDG_CONFIG_HOME"] = config,
-                    ["XDG_CACHE_HOME"] = Path.Combine(root, "cache"),
-                };
+                Dictionary<string, string> environment = ChildRun.CappedGame(root, cap, Path.Combine(root, "cache"));
                 foreach ((string scene, string name, string[] extra) in new[] { ("1", "menu", Array.Empty<string>()), ("2", "episode", new[] { "--tilt", "0.3" }) })
                 {
                     string[] args = [ChildVerb, "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data", Path.Combine(root, "data"), .. extra];

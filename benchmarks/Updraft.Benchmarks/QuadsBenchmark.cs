@@ -29,23 +29,13 @@ internal static class QuadsBenchmark
     private const int Skipped = 1800;
     private const int Frames = Skipped + Counted;
 
-    // The window's bars, as the game clears them.
-    private static readonly Color BarColour = new(14, 16, 26, 255);
-
     public static int Run()
     {
         string root = Directory.CreateTempSubdirectory("updraft-quads-").FullName;
         try
         {
-            string config = Path.Combine(root, "config");
-            Directory.CreateDirectory(Path.Combine(config, "Updraft"));
-            File.WriteAllText(Path.Combine(config, "Updraft", "settings.json"), "{ \"maxFramesPerSecond\": 1000 }\n");
             string cache = Path.Combine(root, "cache");
-            var environment = new Dictionary<string, string>
-            {
-                ["XDG_CONFIG_HOME"] = config,
-                ["XDG_CACHE_HOME"] = cache,
-            };
+            Dictionary<string, string> environment = ChildRun.CappedGame(root, 1000, cache);
             Console.WriteLine($"quads: {Counted} frames after {Skipped}, cap lifted to 1000, each run a new process, CPU the whole process's; {Rounds} rounds in turns, game then bare");
             // The episode's skill panel is closed at once, so that the timed frames are played ones.
             foreach ((string scene, string name, string[] extra) in new[] { ("1", "menu", Array.Empty<string>()), ("2", "episode", new[] { "--tilt", "0.3", "--press", "SkillContinue@30" }) })
@@ -150,7 +140,7 @@ internal static class QuadsBenchmark
         {
             RecordedDraw[] calls = file.Frames[frame - 1];
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(BarColour);
+            Raylib.ClearBackground(Letterbox.BarColour);
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginScissorMode((int)MathF.Round(letterbox.OffsetX), (int)MathF.Round(letterbox.OffsetY), (int)MathF.Round(letterbox.Width), (int)MathF.Round(letterbox.Height));
             Raylib.BeginMode2D(new Camera2D(new Vector2(letterbox.OffsetX, letterbox.OffsetY), Vector2.Zero, 0f, letterbox.Scale));

@@ -26,7 +26,6 @@ namespace Updraft.Desktop;
 public sealed class DesktopApp
 {
     private const float FixedFrame = 1f / 60f;
-    private static readonly Color BarColour = new(14, 16, 26, 255);
 
     private readonly LaunchOptions options;
     private readonly HostLog host = new();
@@ -679,7 +678,7 @@ public sealed class DesktopApp
     private static void Present(in Letterbox letterbox, FramePicture picture, PausedVeil? veil, DeveloperOverlay developer, float? frameSeconds, SceneRenderer renderer, TextTextures texts, RaylibSoundOutput sound)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColour);
+        Raylib.ClearBackground(Letterbox.BarColour);
         picture.DrawInWindow(letterbox, veil);
         if (frameSeconds is { } seconds)
         {

@@ -203,8 +203,7 @@ public sealed class AtlasImage : IDisposable
             Raise(skyline, x, w + Padding, y + h + Padding);
         }
 
-        int height = skyline.Max(s => s.Y);
-        height += int.IsPow2(height) ? 1 : 0;
+        int height = GpuImage.NotPow2(skyline.Max(s => s.Y));
         var bitmap = new SKBitmap(new SKImageInfo(AtlasWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
@@ -278,9 +277,8 @@ public sealed class AtlasImage : IDisposable
             rowHeight = Math.Max(rowHeight, r.Height);
         }
 
-        int height = rowY + rowHeight + Padding;
-        width += int.IsPow2(width) ? 1 : 0;
-        height += int.IsPow2(height) ? 1 : 0;
+        int height = GpuImage.NotPow2(rowY + rowHeight + Padding);
+        width = GpuImage.NotPow2(width);
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         bitmap.Erase(SKColors.Transparent);
         using SKPixmap source = Bitmap.PeekPixels();

@@ -52,5 +52,6 @@ public static class GpuImage
         return texture;
     }
 
-    private static int NotPow2(int side) => int.IsPow2(side) ? side + 1 : side;
+    /// <summary>A side one texel longer when it is a power of two; pictures made to be uploaded use it so that none needs padding here.</summary>
+    public static int NotPow2(int side) => int.IsPow2(side) ? side + 1 : side;
 }

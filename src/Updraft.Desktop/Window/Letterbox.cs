@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Updraft.Desktop.Window;
 
@@ -10,6 +11,9 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
 {
     public const int ReferenceWidth = 540;
     public const int ReferenceHeight = 960;
+
+    /// <summary>The colour of the bars, which the window is cleared with before the picture goes in.</summary>
+    public static readonly Color BarColour = new(14, 16, 26, 255);
 
     public static Letterbox Fit(float windowWidth, float windowHeight)
     {

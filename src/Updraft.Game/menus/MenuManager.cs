@@ -31,7 +31,22 @@ public sealed class MenuManager : SceneScript
     /// <summary>How many episode buttons are open; starts from the scene's value and only grows.</summary>
     public int Key;
 
-    private StoredNumber? effectSoundOff;
+    // The stored numbers read every frame, held instead of looked up under their keys each time.
+    private StoredNumber? storedDiamonds;
+    private StoredNumber? storedEffectSoundOff;
+    private StoredNumber? storedSpecialEpisode1;
+    private StoredNumber? storedEpisodeKey;
+    private StoredNumber? storedSoundOff;
+
+    private StoredNumber StoredDiamonds => storedDiamonds ??= Store.Number(ProgressKeys.Dcount);
+
+    private StoredNumber StoredEffectSoundOff => storedEffectSoundOff ??= Store.Number(ProgressKeys.EffectSoundOff);
+
+    private StoredNumber StoredSpecialEpisode1 => storedSpecialEpisode1 ??= Store.Number(ProgressKeys.SpecialEpisode1);
+
+    private StoredNumber StoredEpisodeKey => storedEpisodeKey ??= Store.Number(ProgressKeys.EpisodeKey);
+
+    private StoredNumber StoredSoundOff => storedSoundOff ??= Store.Number(ProgressKeys.SoundOff);
 
     protected override void onBegin()
     {
@@ -49,16 +64,16 @@ public sealed class MenuManager : SceneScript
 
     protected override void onFrame()
     {
-        Log.Write("DIAMOND:   ", Store.Get(ProgressKeys.Dcount));
+        Log.Write("DIAMOND:   ", StoredDiamonds.Value);
 
-        EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, effectSoundOff ??= Store.Number(ProgressKeys.EffectSoundOff), Audio);
+        EffectsSwitch.ApplyStoredOff(EffectSoundButton, EffectSoundOffButton, StoredEffectSoundOff, Audio);
 
-        if (Store.Get(ProgressKeys.SpecialEpisode1) == 1)
+        if (StoredSpecialEpisode1.Value == 1)
         {
             SpecialTab1?.SetActive(false);
         }
 
-        int stored = Store.Get(ProgressKeys.EpisodeKey);
+        int stored = StoredEpisodeKey.Value;
         if (Key < stored)
         {
             Key = stored;
@@ -169,7 +184,7 @@ public sealed class MenuManager : SceneScript
     private void Special(int offset, GameObject? offer)
     {
         Store.Set(ProgressKeys.Position, 0);
-        if (Store.Get(ProgressKeys.SpecialEpisode1) == 1)
+        if (StoredSpecialEpisode1.Value == 1)
         {
             Runtime.LoadScene(ActiveSceneIndex + offset);
         }
@@ -183,7 +198,7 @@ public sealed class MenuManager : SceneScript
     private void MusicStep()
     {
         int scene = ActiveSceneIndex;
-        if (Store.Get(ProgressKeys.SoundOff) == 1)
+        if (StoredSoundOff.Value == 1)
         {
             SoundOffButton?.SetActive(true);
             SoundButton?.SetActive(false);

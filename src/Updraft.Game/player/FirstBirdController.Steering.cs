@@ -173,36 +173,31 @@ public sealed partial class FirstBirdController
         }
         else if (Camera != null)
         {
-            float target = float.NaN;
-            if (CameraPosition != null && Jumping)
+            float? target = null;
+            if (CameraPosition != null && Jumping) // a gone anchor reads as none
             {
-                GameObject anchor = CameraPosition!;
-                target = anchor.Position.Y;
+                GameObject anchor = CameraPosition;
+                float y0 = anchor.Position.Y;
                 if (!ReferenceEquals(anchor, followedAnchor))
                 {
                     followedAnchor = anchor;
-                    followedAnchorY = target;
+                    followedAnchorY = y0;
                 }
 
-                if (!ReferenceEquals(anchor, Object) && target < followedAnchorY)
-                {
-                    target = followedAnchorY;
-                }
-
-                target += 3f;
+                target = (ReferenceEquals(anchor, Object) ? y0 : MathF.Max(y0, followedAnchorY)) + 3f;
             }
 
             // Whatever carries the bird up past the camera's point (a jump's flight after its push has ended, a
             // raven's knock), the camera follows it, or the bird would fly out of the top of the picture.
             float y = Position.Y;
-            if (y > Camera.Position.Y + 1f && !(target >= y + 3f))
+            if (y > Camera.Position.Y + 1f && (target is not { } t || t < y + 3f))
             {
                 target = y + 3f;
             }
 
-            if (!float.IsNaN(target))
+            if (target is { } goal)
             {
-                Camera.Position = Ease(Camera.Position, new Vector3(0f, target, -10f), 0.1f);
+                Camera.Position = Ease(Camera.Position, new Vector3(0f, goal, -10f), 0.1f);
             }
         }
     }

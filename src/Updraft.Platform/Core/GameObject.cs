@@ -43,11 +43,11 @@ public sealed class GameObject
     private Vector3 otherRight; // the facing before the last turn, and its angles
     private Vector3 otherAngles;
     private bool rightKnown;
-    private bool isDestroyed;
-    private bool activeInHierarchy = true;
     private bool otherKnown;
     private bool rightStale = true;
     private bool activeSelf = true;
+    private bool activeInHierarchy = true;
+    private bool isDestroyed;
     private int layer;
 
     internal GameObject(Runtime runtime, string name)
@@ -682,16 +682,14 @@ public sealed class GameObject
             return;
         }
 
+        // A ring of its own: each move passed on below as it is added here.
         while (seen < ring.shiftCount)
         {
             Vector3 d = ring.shifts![seen & (ShiftRing - 1)];
             seen++;
             position += d;
             previousPosition += d;
-            if (shifts is not null)
-            {
-                PassOn(d);
-            }
+            PassOn(d);
         }
     }
 

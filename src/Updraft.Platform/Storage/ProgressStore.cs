@@ -106,6 +106,7 @@ public sealed class ProgressStore : IDisposable
         {
             number.Hold(value);
         }
+
         if (upsert is null || WriteFailed)
         {
             return;
